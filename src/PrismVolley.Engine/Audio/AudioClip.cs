@@ -1,0 +1,53 @@
+namespace PrismVolley.Engine.Audio;
+
+/// <summary>
+/// A sound: mono or stereo 16-bit PCM. A clip may be created before its samples exist
+/// (long music is synthesised off the main thread); <see cref="IsReady"/> turns true once
+/// <see cref="SetSamples"/> has run, and a source asked to play it earlier starts then.
+/// </summary>
+public sealed class AudioClip
+{
+    private volatile short[]? _samples;
+
+    public AudioClip(string name, int sampleRate, int channels, short[] samples)
+        : this(name, sampleRate, channels, (float)samples.Length / channels / sampleRate)
+    {
+        _samples = samples;
+    }
+
+    /// <summary>A clip whose samples come later; its length is known up front.</summary>
+    public AudioClip(string name, int sampleRate, int channels, float lengthSeconds)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        Length = lengthSeconds;
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length { get; private set; }
+
+    public bool IsReady => _samples != null;
+
+    /// <summary>Interleaved samples, or null while not ready.</summary>
+    public short[]? Samples => _samples;
+
+    /// <summary>Owned by the audio backend (its buffer); the engine never reads it.</summary>
+    public object? HostHandle { get; set; }
+
+    /// <summary>Called once, from any thread, when the samples are made.</summary>
+    public void SetSamples(short[] samples)
+    {
+        if (_samples != null) throw new InvalidOperationException($"clip '{Name}' already has samples");
+        Length = (float)samples.Length / Channels / SampleRate;
+        _samples = samples;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,8 @@
+namespace PrismVolley.Engine.Audio;
+
+public enum AudioRolloffMode
+{
+    Logarithmic,
+    Linear,
+    Custom,
+}

@@ -1,0 +1,111 @@
+using PrismVolley.Engine.Core;
+
+namespace PrismVolley.Engine.Audio;
+
+/// <summary>
+/// Plays one clip. A clip that is still being made is started as soon as it is ready.
+/// The voice is released when the source's object goes, because the device has a fixed number of them.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    private IAudioVoice? _voice;
+    private AudioClip? _voiceClip;
+    private bool _playWhenReady;
+    private float _volume = 1f;
+    private bool _loop;
+
+    public AudioClip? Clip { get; set; }
+    public bool PlayOnCreate { get; set; }
+    public AudioRolloffMode RolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
+    public float DopplerLevel { get; set; } = 1f;
+    public float MinDistance { get; set; } = 1f;
+    public float MaxDistance { get; set; } = 500f;
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_voice != null) _voice.Volume = _volume;
+        }
+    }
+
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            _loop = value;
+            if (_voice != null) _voice.Loop = value;
+        }
+    }
+
+    /// <summary>True while the clip plays, or is waiting to start because it is not made yet.</summary>
+    public bool IsPlaying => _playWhenReady || (_voice?.IsPlaying ?? false);
+
+    protected internal override void OnCreate()
+    {
+        if (PlayOnCreate) Play();
+    }
+
+    public void Play()
+    {
+        if (Clip == null) return;
+        if (!Clip.IsReady)
+        {
+            _playWhenReady = true;
+            return;
+        }
+        _playWhenReady = false;
+        if (_voice == null || _voiceClip != Clip)
+        {
+            _voice?.Dispose();
+            _voice = null;
+            try
+            {
+                _voice = Engine.Audio.CreateVoice(Clip);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"starting clip '{Clip.Name}'");
+                return;
+            }
+            _voiceClip = Clip;
+        }
+        _voice.Volume = _volume;
+        _voice.Loop = _loop;
+        _voice.Stop();
+        _voice.Play();
+    }
+
+    public void Stop()
+    {
+        _playWhenReady = false;
+        _voice?.Stop();
+    }
+
+    public void Pause() => _voice?.Pause();
+
+    public void UnPause() => _voice?.Resume();
+
+    /// <summary>Once per frame: starts a deferred clip that has become ready.</summary>
+    internal void Tick()
+    {
+        if (_playWhenReady && Clip is { IsReady: true } && SceneObject.ActiveInHierarchy) Play();
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        _playWhenReady = false;
+        _voice?.Dispose();
+        _voice = null;
+    }
+
+    protected internal override void OnCloned()
+    {
+        _voice = null;
+        _voiceClip = null;
+        _playWhenReady = false;
+    }
+}

@@ -1,0 +1,377 @@
+using System.Numerics;
+using PrismVolley.Engine.Audio;
+using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Input;
+using PrismVolley.Engine.Logging;
+using PrismVolley.Engine.Physics;
+using PrismVolley.Engine.Platform;
+using PrismVolley.Engine.Rendering;
+using PrismVolley.Engine.Scenes;
+using PrismVolley.Engine.Storage;
+using PrismVolley.Engine.Timing;
+using PrismVolley.Engine.Tweens;
+using PrismVolley.Engine.UI;
+
+namespace PrismVolley.Engine;
+
+/// <summary>
+/// The engine: scene objects and their behaviours, the frame loop, and the services behaviours use.
+/// One frame is: input, UI routing, pending first-activation steps, per-frame steps in creation order,
+/// routines and tweens, drawing, end-of-frame routines, then pending destroys and scene swaps.
+/// </summary>
+public sealed partial class GameEngine
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _updatable = new();
+    private readonly List<Behaviour> _toStart = new();
+    private readonly List<(SceneObject Obj, double At)> _timedDestroys = new();
+    private List<Behaviour>? _deferredCreates;
+    private long _nextOrder;
+    private bool _needsCompaction;
+
+    public GameEngine(EngineServices services)
+    {
+        Log = services.Log ?? new GameLog();
+        Random = new GameRandom(services.Seed);
+        Prefs = services.Preferences ?? new MemoryPreferences();
+        Audio = services.Audio ?? new SilentAudioBackend();
+        UrlOpener = services.UrlOpener ?? new RecordingUrlOpener();
+        Time = new GameTime();
+        Input = new GameInput();
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Physics = new Physics2D(this);
+        Camera = new Camera(this);
+        Ui = new UiRouter(this);
+        Scenes = new SceneManager(this, services.Scenes ?? new SceneRegistry());
+        Current = this;
+    }
+
+    /// <summary>The running engine, for the few static accessors the game's rules need (scene singletons).</summary>
+    public static GameEngine? Current { get; private set; }
+
+    public GameLog Log { get; }
+    public GameRandom Random { get; }
+    public IPreferences Prefs { get; }
+    public IAudioBackend Audio { get; }
+    public IUrlOpener UrlOpener { get; }
+    public GameTime Time { get; }
+    public GameInput Input { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public Physics2D Physics { get; }
+    public Camera Camera { get; }
+    public UiRouter Ui { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the program after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Renderers and UI roots for the host to draw; check ActiveInHierarchy and IsAlive when drawing.</summary>
+    public List<SpriteRenderer> SpriteRenderers { get; } = new();
+    public List<LineRenderer> LineRenderers { get; } = new();
+    public List<UiCanvas> Canvases { get; } = new();
+    public List<AudioSource> AudioSources { get; } = new();
+    public List<Collider2D> Colliders { get; } = new();
+
+    public void Quit() => QuitRequested = true;
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _objects.Add(obj);
+        if (parent != null) obj.Transform.SetParent(parent, keepWorld: false);
+        return obj;
+    }
+
+    public SceneObject CreateObject(string name, Vector3 position, Transform? parent = null)
+    {
+        var obj = CreateObject(name, parent);
+        obj.Transform.Position = position;
+        return obj;
+    }
+
+    /// <summary>Marks the object's whole tree (from its root) to survive scene loads.</summary>
+    public void PersistAcrossScenes(SceneObject obj)
+    {
+        if (!obj.IsAlive()) return;
+        obj.Transform.Root.Owner.PersistsAcrossScenes = true;
+    }
+
+    internal T Attach<T>(SceneObject obj, T behaviour) where T : Behaviour
+    {
+        if (obj.IsDestroyed) throw new InvalidOperationException($"cannot attach {typeof(T).Name} to destroyed '{obj.Name}'");
+        if (behaviour.SceneObject != null) throw new InvalidOperationException("a behaviour belongs to one object");
+        behaviour.SceneObject = obj;
+        behaviour.Order = _nextOrder++;
+        obj.BehaviourList.Add(behaviour);
+        _behaviours.Add(behaviour);
+        if (UpdateOverrides.Overrides(behaviour.GetType())) _updatable.Add(behaviour);
+        Register(behaviour);
+        if (obj.ActiveInHierarchy) Create(behaviour);
+        return behaviour;
+    }
+
+    private void Register(Behaviour b)
+    {
+        switch (b)
+        {
+            case SpriteRenderer s: SpriteRenderers.Add(s); break;
+            case LineRenderer l: LineRenderers.Add(l); break;
+            case UiCanvas c: Canvases.Add(c); break;
+            case AudioSource a: AudioSources.Add(a); break;
+            case Collider2D c: Colliders.Add(c); break;
+        }
+    }
+
+    private void Create(Behaviour b)
+    {
+        if (b.Created || b.IsRemoved) return;
+        if (_deferredCreates != null)
+        {
+            _deferredCreates.Add(b);
+            return;
+        }
+        b.Created = true;
+        Step(b, StepKind.Create);
+        if (b.IsRemoved || !b.SceneObject.ActiveInHierarchy) return;
+        Step(b, StepKind.Enable);
+        _toStart.Add(b);
+    }
+
+    internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
+    {
+        if (!active) Routines.StopAllUnder(obj);
+        Visit(obj, active);
+
+        void Visit(SceneObject o, bool nowActive)
+        {
+            if (!o.ActiveSelf) return;
+            foreach (var b in o.BehaviourList.ToArray())
+            {
+                if (b.IsRemoved) continue;
+                if (nowActive)
+                {
+                    if (!b.Created) Create(b);
+                    else
+                    {
+                        Step(b, StepKind.Enable);
+                        if (!b.Started && !_toStart.Contains(b)) _toStart.Add(b);
+                    }
+                }
+                else if (b.Created) Step(b, StepKind.Disable);
+            }
+            foreach (var child in o.Transform.Children.ToArray()) Visit(child.Owner, nowActive);
+        }
+    }
+
+    /// <summary>Destroys the object and its children now: they test as gone at once; lists are tidied at the frame's end.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (!obj.IsAlive()) return;
+        Routines.StopAllUnder(obj!);
+        Tweens.StopAll(obj!);
+        obj!.Transform.DetachFromParentForDestroy();
+        MarkDestroyed(obj);
+        _needsCompaction = true;
+    }
+
+    public void Destroy(Behaviour? behaviour)
+    {
+        if (behaviour.IsAlive()) Destroy(behaviour!.SceneObject);
+    }
+
+    /// <summary>Destroys the object after this many scaled seconds.</summary>
+    public void Destroy(SceneObject obj, float delaySeconds)
+    {
+        if (!obj.IsAlive()) return;
+        _timedDestroys.Add((obj, Time.Time + delaySeconds));
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var child in obj.Transform.Children.ToArray()) MarkDestroyed(child.Owner);
+        foreach (var b in obj.BehaviourList)
+        {
+            if (b.IsRemoved) continue;
+            var wasCreated = b.Created;
+            b.IsRemoved = true;
+            if (wasCreated) Step(b, StepKind.Destroy);
+        }
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+            if (b is T t && !b.IsRemoved && b.SceneObject.ActiveInHierarchy) return t;
+        return null;
+    }
+
+    public int FindAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var b in _behaviours)
+            if (b is T t && !b.IsRemoved && b.SceneObject.ActiveInHierarchy) into.Add(t);
+        return into.Count;
+    }
+
+    public int CountActive<T>() where T : class
+    {
+        var n = 0;
+        foreach (var b in _behaviours)
+            if (b is T && !b.IsRemoved && b.SceneObject.ActiveInHierarchy) n++;
+        return n;
+    }
+
+    /// <summary>Runs one game frame. <paramref name="draw"/> is called between routines and end-of-frame routines.</summary>
+    public void RunFrame(in InputSnapshot input, Action? draw = null)
+    {
+        Current = this;
+        Time.BeginFrame();
+        Input.Apply(input);
+        Ui.Route();
+        StartPending();
+        UpdateAll();
+        Routines.StepFrame();
+        Tweens.Step();
+        RunTimedDestroys();
+        AudioStep();
+        draw?.Invoke();
+        Routines.StepEndOfFrame();
+        EndFrame();
+    }
+
+    private void StartPending()
+    {
+        if (_toStart.Count == 0) return;
+        // Behaviours created by a first-activation step are started in this same pass.
+        for (var i = 0; i < _toStart.Count; i++)
+        {
+            var b = _toStart[i];
+            if (b.IsRemoved || b.Started) continue;
+            if (!b.SceneObject.ActiveInHierarchy) continue;
+            b.Started = true;
+            Step(b, StepKind.Start);
+        }
+        _toStart.RemoveAll(static b => b.Started || b.IsRemoved);
+    }
+
+    private void UpdateAll()
+    {
+        var count = _updatable.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _updatable[i];
+            if (b.IsRemoved || !b.Started) continue;
+            if (!b.SceneObject.ActiveInHierarchy) continue;
+            Step(b, StepKind.Update);
+        }
+    }
+
+    private void RunTimedDestroys()
+    {
+        if (_timedDestroys.Count == 0) return;
+        for (var i = 0; i < _timedDestroys.Count; i++)
+        {
+            var (obj, at) = _timedDestroys[i];
+            if (obj.IsAlive() && Time.Time < at) continue;
+            _timedDestroys.RemoveAt(i--);
+            Destroy(obj);
+        }
+    }
+
+    private void AudioStep()
+    {
+        foreach (var source in AudioSources)
+            if (!source.IsRemoved) source.Tick();
+        Audio.Update();
+    }
+
+    private void EndFrame()
+    {
+        if (_needsCompaction) Compact();
+        Routines.Compact();
+        Scenes.AdvanceLoads();
+        if (_needsCompaction) Compact();
+    }
+
+    private void Compact()
+    {
+        _needsCompaction = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _behaviours.RemoveAll(static b => b.IsRemoved);
+        _updatable.RemoveAll(static b => b.IsRemoved);
+        _toStart.RemoveAll(static b => b.IsRemoved);
+        SpriteRenderers.RemoveAll(static b => b.IsRemoved);
+        LineRenderers.RemoveAll(static b => b.IsRemoved);
+        Canvases.RemoveAll(static b => b.IsRemoved);
+        AudioSources.RemoveAll(static b => b.IsRemoved);
+        Colliders.RemoveAll(static b => b.IsRemoved);
+        Routines.Compact();
+    }
+
+    internal void UnloadSceneObjects()
+    {
+        foreach (var obj in _objects.ToArray())
+        {
+            if (obj.IsDestroyed || obj.Transform.Parent != null) continue;
+            if (!obj.PersistsAcrossScenes) Destroy(obj);
+        }
+        Compact();
+    }
+
+    /// <summary>Builds a scene: every object's creation step runs after all of them exist, in creation order.</summary>
+    internal void BuildScene(SceneDefinition scene)
+    {
+        var deferred = new List<Behaviour>();
+        _deferredCreates = deferred;
+        try
+        {
+            scene.Build(this);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"building scene '{scene.Name}'");
+        }
+        finally
+        {
+            _deferredCreates = null;
+        }
+        foreach (var b in deferred)
+            if (!b.IsRemoved && b.SceneObject.ActiveInHierarchy) Create(b);
+    }
+
+    private enum StepKind
+    {
+        Create,
+        Start,
+        Update,
+        Destroy,
+        Enable,
+        Disable,
+    }
+
+    private void Step(Behaviour b, StepKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case StepKind.Create: b.OnCreate(); break;
+                case StepKind.Start: b.OnStart(); break;
+                case StepKind.Update: b.OnUpdate(); break;
+                case StepKind.Destroy: b.OnDestroyed(); break;
+                case StepKind.Enable: b.OnEnabled(); break;
+                case StepKind.Disable: b.OnDisabled(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{b.GetType().Name}.On{kind} of '{b.SceneObject.Name}'");
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace PrismVolley.Engine.Input;
+
+/// <summary>
+/// Input as play code sees it: the pointer acts as touch 0. A touch that began on an interactive
+/// UI element belongs to the UI for its whole life and is hidden from play.
+/// </summary>
+public sealed class GameInput
+{
+    private InputSnapshot _current;
+    private InputSnapshot _previous;
+    private Touch _touch;
+    private bool _hasTouch;
+    private bool _touchOwnedByUi;
+
+    public int ScreenWidth => _current.ScreenWidth;
+    public int ScreenHeight => _current.ScreenHeight;
+
+    /// <summary>The mouse position in screen pixels (bottom-left origin), whether or not a button is down.</summary>
+    public Vector2 PointerPosition => _current.Pointer;
+
+    public float Wheel => _current.Wheel;
+
+    /// <summary>Touches visible to play: 0 or 1.</summary>
+    public int TouchCount => _hasTouch && !_touchOwnedByUi ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
+        return _touch;
+    }
+
+    /// <summary>The pointer's touch this frame, also when the UI owns it (for the UI router).</summary>
+    internal bool HasRawTouch => _hasTouch;
+    internal Touch RawTouch => _touch;
+
+    public bool GetKeyDown(Key key) => _current.IsKeyHeld(key) && !_previous.IsKeyHeld(key);
+    public bool GetKey(Key key) => _current.IsKeyHeld(key);
+
+    internal void ClaimTouchForUi() => _touchOwnedByUi = true;
+    internal bool TouchOwnedByUi => _touchOwnedByUi;
+
+    internal void Apply(in InputSnapshot next)
+    {
+        _previous = _current;
+        _current = next;
+        var wasDown = _previous.PointerDown;
+        var isDown = next.PointerDown;
+        if (isDown && !wasDown)
+        {
+            _touchOwnedByUi = false;
+            _touch = new Touch(0, TouchPhase.Began, next.Pointer);
+            _hasTouch = true;
+        }
+        else if (isDown)
+        {
+            var phase = next.Pointer != _previous.Pointer ? TouchPhase.Moved : TouchPhase.Stationary;
+            _touch = new Touch(0, phase, next.Pointer);
+            _hasTouch = true;
+        }
+        else if (wasDown)
+        {
+            _touch = new Touch(0, TouchPhase.Ended, next.Pointer);
+            _hasTouch = true;
+        }
+        else
+        {
+            _hasTouch = false;
+            _touchOwnedByUi = false;
+        }
+    }
+}

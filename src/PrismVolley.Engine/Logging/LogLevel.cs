@@ -1,0 +1,8 @@
+namespace PrismVolley.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

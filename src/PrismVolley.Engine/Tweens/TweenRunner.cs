@@ -1,0 +1,83 @@
+using System.Numerics;
+using PrismVolley.Engine.Core;
+
+namespace PrismVolley.Engine.Tweens;
+
+/// <summary>
+/// Position shakes. A shake adds a random offset each frame and removes the previous one, so it composes
+/// with other movement of the object; stopping it takes the last offset away again.
+/// </summary>
+public sealed class TweenRunner
+{
+    private readonly GameEngine _engine;
+    private readonly List<Shake> _shakes = new();
+
+    internal TweenRunner(GameEngine engine) => _engine = engine;
+
+    public int Count => _shakes.Count;
+
+    /// <summary>Shakes within ±amount on each axis, fading over each cycle of <paramref name="cycleSeconds"/>; repeats when asked.</summary>
+    public void ShakePosition(SceneObject obj, Vector3 amount, float cycleSeconds, bool repeat)
+    {
+        _shakes.Add(new Shake(obj, amount, MathF.Max(cycleSeconds, 1e-3f), repeat));
+    }
+
+    public bool IsShaking(SceneObject obj)
+    {
+        foreach (var s in _shakes)
+            if (s.Target == obj) return true;
+        return false;
+    }
+
+    public void StopAll(SceneObject obj)
+    {
+        for (var i = _shakes.Count - 1; i >= 0; i--)
+        {
+            var s = _shakes[i];
+            if (s.Target != obj) continue;
+            if (obj.IsAlive()) obj.Transform.Position -= s.LastOffset;
+            _shakes.RemoveAt(i);
+        }
+    }
+
+    internal void Step()
+    {
+        var dt = _engine.Time.DeltaTime;
+        for (var i = _shakes.Count - 1; i >= 0; i--)
+        {
+            var s = _shakes[i];
+            if (!s.Target.IsAlive())
+            {
+                _shakes.RemoveAt(i);
+                continue;
+            }
+            if (dt <= 0f) continue;
+            s.Elapsed += dt;
+            if (s.Elapsed >= s.Cycle)
+            {
+                if (!s.Repeat)
+                {
+                    s.Target.Transform.Position -= s.LastOffset;
+                    _shakes.RemoveAt(i);
+                    continue;
+                }
+                s.Elapsed %= s.Cycle;
+            }
+            var fade = 1f - s.Elapsed / s.Cycle;
+            var r = _engine.Random;
+            var offset = new Vector3(r.Range(-1f, 1f) * s.Amount.X, r.Range(-1f, 1f) * s.Amount.Y, 0f) * fade;
+            s.Target.Transform.Position += offset - s.LastOffset;
+            s.LastOffset = offset;
+        }
+    }
+
+    private sealed class Shake(SceneObject target, Vector3 amount, float cycle, bool repeat)
+    {
+        public SceneObject Target { get; } = target;
+        public Vector3 Amount { get; } = amount;
+        public float Cycle { get; } = cycle;
+        public bool Repeat { get; } = repeat;
+        public float Elapsed;
+        public Vector3 LastOffset;
+    }
+}

@@ -1,0 +1,8 @@
+namespace PrismVolley.Engine.UI;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,8 @@
+namespace PrismVolley.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
