@@ -1,6 +1,17 @@
+using PrismVolley.Desktop.Options;
+
 namespace PrismVolley.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (!HostOptionsParser.TryParse(args, out var options, out var error)) return DesktopHost.BadCommandLine(error);
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(Usage.Text);
+            return 0;
+        }
+        return DesktopHost.Run(options);
+    }
 }

@@ -29,6 +29,7 @@ public sealed partial class GameEngine
     private List<Behaviour>? _deferredCreates;
     private long _nextOrder;
     private bool _needsCompaction;
+    private bool _inFrameSteps;
 
     public GameEngine(EngineServices services)
     {
@@ -145,27 +146,31 @@ public sealed partial class GameEngine
     internal void OnHierarchyActiveChanged(SceneObject obj, bool active)
     {
         if (!active) Routines.StopAllUnder(obj);
-        Visit(obj, active);
+        // The object whose flag changed is visited whatever its own flag; below it, children that are off stay untouched.
+        VisitActivation(obj, active);
+    }
 
-        void Visit(SceneObject o, bool nowActive)
+    private void VisitActivation(SceneObject o, bool nowActive)
+    {
+        foreach (var b in o.BehaviourList.ToArray())
         {
-            if (!o.ActiveSelf) return;
-            foreach (var b in o.BehaviourList.ToArray())
+            // A step may have switched the object back; the steps still to come no longer apply.
+            if (o.ActiveInHierarchy != nowActive) return;
+            if (b.IsRemoved) continue;
+            if (nowActive)
             {
-                if (b.IsRemoved) continue;
-                if (nowActive)
+                if (!b.Created) Create(b);
+                else
                 {
-                    if (!b.Created) Create(b);
-                    else
-                    {
-                        Step(b, StepKind.Enable);
-                        if (!b.Started && !_toStart.Contains(b)) _toStart.Add(b);
-                    }
+                    Step(b, StepKind.Enable);
+                    if (!b.Started && !_toStart.Contains(b)) _toStart.Add(b);
                 }
-                else if (b.Created) Step(b, StepKind.Disable);
             }
-            foreach (var child in o.Transform.Children.ToArray()) Visit(child.Owner, nowActive);
+            else if (b.Created) Step(b, StepKind.Disable);
         }
+        if (o.ActiveInHierarchy != nowActive) return;
+        foreach (var child in o.Transform.Children.ToArray())
+            if (child.Owner.ActiveSelf) VisitActivation(child.Owner, nowActive);
     }
 
     /// <summary>Destroys the object and its children now: they test as gone at once; lists are tidied at the frame's end.</summary>
@@ -201,6 +206,8 @@ public sealed partial class GameEngine
             var wasCreated = b.Created;
             b.IsRemoved = true;
             if (wasCreated) Step(b, StepKind.Destroy);
+            // A source on an object that never became active can still hold a voice (Play works before creation).
+            else if (b is AudioSource source) source.ReleaseVoice();
         }
     }
 
@@ -233,15 +240,24 @@ public sealed partial class GameEngine
         Current = this;
         Time.BeginFrame();
         Input.Apply(input);
-        Ui.Route();
-        StartPending();
-        UpdateAll();
-        Routines.StepFrame();
-        Tweens.Step();
-        RunTimedDestroys();
-        AudioStep();
-        draw?.Invoke();
-        Routines.StepEndOfFrame();
+        // Lists are walked by index below; a scene loaded from a step must not shrink them under the walk.
+        _inFrameSteps = true;
+        try
+        {
+            Ui.Route();
+            StartPending();
+            UpdateAll();
+            Routines.StepFrame();
+            Tweens.Step();
+            RunTimedDestroys();
+            AudioStep();
+            draw?.Invoke();
+            Routines.StepEndOfFrame();
+        }
+        finally
+        {
+            _inFrameSteps = false;
+        }
         EndFrame();
     }
 
@@ -321,7 +337,8 @@ public sealed partial class GameEngine
             if (obj.IsDestroyed || obj.Transform.Parent != null) continue;
             if (!obj.PersistsAcrossScenes) Destroy(obj);
         }
-        Compact();
+        if (_inFrameSteps) _needsCompaction = true;
+        else Compact();
     }
 
     /// <summary>Builds a scene: every object's creation step runs after all of them exist, in creation order.</summary>

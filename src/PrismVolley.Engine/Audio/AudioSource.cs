@@ -95,11 +95,15 @@ public sealed class AudioSource : Behaviour
         if (_playWhenReady && Clip is { IsReady: true } && SceneObject.ActiveInHierarchy) Play();
     }
 
-    protected internal override void OnDestroyed()
+    protected internal override void OnDestroyed() => ReleaseVoice();
+
+    /// <summary>Gives the voice back to the device; also run for a source destroyed before it was ever created.</summary>
+    internal void ReleaseVoice()
     {
         _playWhenReady = false;
         _voice?.Dispose();
         _voice = null;
+        _voiceClip = null;
     }
 
     protected internal override void OnCloned()

@@ -8,7 +8,7 @@ public static class Alive
     public static bool IsAlive(this SceneObject? obj) => obj is { IsDestroyed: false };
 
     public static bool IsAlive(this Behaviour? behaviour) =>
-        behaviour is { IsRemoved: false } && !behaviour.SceneObject.IsDestroyed;
+        behaviour is { IsRemoved: false, SceneObject.IsDestroyed: false };
 
     public static bool IsAlive(this Transform? transform) => transform is { Owner.IsDestroyed: false };
 }

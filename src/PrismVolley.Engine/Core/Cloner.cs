@@ -7,7 +7,8 @@ namespace PrismVolley.Engine.Core;
 /// <summary>
 /// Deep-copies an object tree: every object and behaviour is copied field by field, and references that point
 /// into the template's tree (objects, transforms, behaviours, button handlers bound to them) are remapped to the copies.
-/// References outside the tree (sprites, clips, other scene objects) are shared.
+/// References outside the tree (sprites, clips, other scene objects) are shared. Arrays, lists, dictionaries and sets
+/// a behaviour holds are its own state, so the copy gets its own (a shared scratch list would couple two live objects).
 /// </summary>
 internal static class Cloner
 {
@@ -43,6 +44,8 @@ internal static class Cloner
     private static SceneObject CopyObjects(GameEngine engine, SceneObject source, Transform? parent,
         Dictionary<object, object> map, List<(SceneObject, SceneObject)> made, List<(Behaviour, SceneObject)> pairs)
     {
+        // Taken first: cloning under the template itself must not walk into the copy being made.
+        var children = source.Transform.Children.ToArray();
         var copy = engine.CreateObject(source.Name, parent);
         copy.Tag = source.Tag;
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
@@ -64,7 +67,7 @@ internal static class Cloner
             map[b] = clone;
             pairs.Add((clone, copy));
         }
-        foreach (var child in source.Transform.Children)
+        foreach (var child in children)
             CopyObjects(engine, child.Owner, copy.Transform, map, made, pairs);
         return copy;
     }
@@ -87,9 +90,10 @@ internal static class Cloner
         {
             case Delegate d:
                 return RemapDelegate(d, map);
-            case Array array when IsReferenceList(array.GetType().GetElementType()):
+            case Array array when array.Rank == 1:
             {
                 var copy = (Array)array.Clone();
+                if (!IsReferenceList(array.GetType().GetElementType())) return copy;
                 for (var i = 0; i < copy.Length; i++)
                 {
                     var e = copy.GetValue(i);
@@ -97,16 +101,35 @@ internal static class Cloner
                 }
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType
-                                 && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                                 && IsReferenceList(value.GetType().GetGenericArguments()[0]):
+            case IList list when IsGeneric(value, typeof(List<>)):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var e in list) copy.Add(e == null ? null : RemapValue(e, e.GetType(), map));
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var remap = IsReferenceList(value.GetType().GetGenericArguments()[0]);
+                foreach (var e in list) copy.Add(e == null || !remap ? e : RemapValue(e, e.GetType(), map));
                 return copy;
             }
+            case not null when IsGeneric(value, typeof(Dictionary<,>)) || IsGeneric(value, typeof(HashSet<>)):
+                return CopyWithComparer(value);
         }
         return value;
+    }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+
+    /// <summary>A shallow copy of a dictionary or set that keeps its comparer.</summary>
+    private static object CopyWithComparer(object collection)
+    {
+        var type = collection.GetType();
+        var comparer = type.GetProperty("Comparer")!.GetValue(collection)!;
+        foreach (var ctor in type.GetConstructors())
+        {
+            var ps = ctor.GetParameters();
+            if (ps.Length != 2 || !ps[0].ParameterType.IsInstanceOfType(collection)) continue;
+            if (!ps[1].ParameterType.IsInstanceOfType(comparer)) continue;
+            return ctor.Invoke([collection, comparer]);
+        }
+        return collection;
     }
 
     private static bool IsReferenceList(Type? element) =>

@@ -55,9 +55,10 @@ public sealed class SceneObject
     {
         var own = Get<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.Owner.GetInChildren<T>();
+            var found = children[i].Owner.GetInChildren<T>();
             if (found != null) return found;
         }
         return null;

@@ -89,10 +89,18 @@ public sealed class Transform
         if (wasActive != isActive) Owner.Engine.OnHierarchyActiveChanged(Owner, isActive);
     }
 
+    /// <summary>Leaves the parent but keeps the world placement, so code reading a just-destroyed object sees where it was.</summary>
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        if (Parent == null) return;
+        var world = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        Parent._children.Remove(this);
         Parent = null;
+        _localPosition = world;
+        _localRotation = worldRot;
+        _localScale = worldScale;
     }
 
     public int SiblingIndex => Parent == null ? 0 : Parent._children.IndexOf(this);

@@ -48,19 +48,27 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>Runs at each frame boundary: advances every pending load and swaps in those that are due.</summary>
+    /// <summary>Runs at each frame boundary: advances every pending load and swaps in the first that is due.
+    /// One swap per boundary, so a scene loaded right behind another still gets its frame (its first-activation steps run).</summary>
     internal void AdvanceLoads()
     {
         if (_pending.Count == 0) return;
+        var swapped = false;
         for (var i = 0; i < _pending.Count; i++)
         {
             var op = _pending[i];
-            op.FramesElapsed++;
+            if (op.FramesElapsed < _minimumLoadFrames) op.FramesElapsed++;
             if (op.FramesElapsed < _minimumLoadFrames)
             {
                 op.Progress = 0.9f * op.FramesElapsed / _minimumLoadFrames;
                 continue;
             }
+            if (swapped)
+            {
+                op.Progress = 0.9f;
+                continue;
+            }
+            swapped = true;
             _pending.RemoveAt(i--);
             Swap(op.Scene!);
             op.Progress = 1f;

@@ -6,4 +6,7 @@ namespace PrismVolley.Engine.UI;
 public sealed class UiCanvas : Behaviour
 {
     public int SortOrder { get; set; }
+
+    /// <summary>Drawn before the world instead of over it: full-screen backgrounds.</summary>
+    public bool BehindWorld { get; set; }
 }

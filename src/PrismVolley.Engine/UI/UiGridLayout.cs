@@ -27,8 +27,10 @@ public sealed class UiGridLayout : Behaviour
         Height = rows == 0 ? 0f : PaddingTop * 2f + rows * CellSize.Y + (rows - 1) * Spacing.Y;
         var rowWidth = Columns * CellSize.X + (Columns - 1) * Spacing.X;
         var i = 0;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             if (!IsItem(child)) continue;
             var col = i % Columns;
             var row = i / Columns;
@@ -41,9 +43,11 @@ public sealed class UiGridLayout : Behaviour
 
     private int CountItems()
     {
+        // Indexed: a foreach over the read-only view would box its enumerator every frame.
         var n = 0;
-        foreach (var child in Transform.Children)
-            if (IsItem(child)) n++;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (IsItem(children[i])) n++;
         return n;
     }
 

@@ -61,7 +61,8 @@ public sealed class UiRouter
         _touchStart = at;
         _lastTouch = at;
         _dragging = false;
-        _pressed = Owner as UiButton;
+        // A greyed-out button still takes the touch from play; it just neither dips nor clicks.
+        _pressed = Owner is UiButton { Interactable: true } b ? b : null;
         if (_pressed != null) _pressed.IsPressed = true;
     }
 
@@ -98,6 +99,7 @@ public sealed class UiRouter
     private void UpdateHover(Vector2 world)
     {
         var hit = HitTest(world, out _) as UiButton;
+        if (hit is { Interactable: false }) hit = null;
         if (hit == _hovered) return;
         if (_hovered.IsAlive()) _hovered!.IsHovered = false;
         _hovered = hit;
@@ -140,9 +142,11 @@ public sealed class UiRouter
             }
         }
         if (clip != null && !clip.Contains(world)) return null;
-        foreach (var b in node.Owner.Behaviours)
+        // Indexed: this runs for every node under the pointer every frame, and must not allocate.
+        var behaviours = node.Owner.BehaviourList;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            if (b is not UiElement e || !e.IsAlive()) continue;
+            if (behaviours[i] is not UiElement e || !e.IsAlive()) continue;
             if (!IsInteractive(e) || !e.Contains(world)) continue;
             scroll = e as UiScrollView ?? clip;
             return e;
@@ -152,7 +156,7 @@ public sealed class UiRouter
 
     private static bool IsInteractive(UiElement e) => e switch
     {
-        UiButton b => b.Interactable,
+        UiButton b => b.Interactable || b.RaycastTarget,
         UiScrollView => true,
         _ => e.RaycastTarget,
     };

@@ -1,0 +1,35 @@
+using Microsoft.Xna.Framework.Audio;
+using PrismVolley.Engine.Audio;
+using PrismVolley.Engine.Logging;
+
+namespace PrismVolley.Desktop.Audio;
+
+/// <summary>Picks the audio backend: OpenAL when a device opens, silence (after one warning) when none does.</summary>
+internal static class AudioBackendFactory
+{
+    public static IAudioBackend Create(bool mute, GameLog log)
+    {
+        if (mute)
+        {
+            log.Info("Sound is off (--mute)");
+            return new SilentAudioBackend();
+        }
+        try
+        {
+            // Opening the device now, before the window, turns a missing device into one clear decision.
+            SoundEffect.Initialize();
+            return new MonoGameAudioBackend();
+        }
+        catch (Exception ex) when (ex is NoAudioHardwareException or DllNotFoundException or InvalidOperationException or TypeInitializationException)
+        {
+            log.Warning($"No audio device could be opened ({FirstLine(ex.Message)}); the game runs without sound");
+            return new SilentAudioBackend();
+        }
+    }
+
+    private static string FirstLine(string text)
+    {
+        var end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
+    }
+}

@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework.Audio;
+using PrismVolley.Engine.Audio;
+
+namespace PrismVolley.Desktop.Audio;
+
+/// <summary>
+/// Sound through MonoGame's OpenAL: one SoundEffect per clip (kept in the clip's host handle),
+/// one SoundEffectInstance per voice. Disposing the backend stops and frees everything, so a wave
+/// recorder behind OpenAL sees a clean close.
+/// </summary>
+internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
+{
+    private readonly List<MonoGameVoice> _voices = new();
+    private readonly List<SoundEffect> _effects = new();
+    private bool _disposed;
+
+    public int LiveVoices => _voices.Count;
+
+    public IAudioVoice CreateVoice(AudioClip clip)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var effect = clip.HostHandle as SoundEffect ?? Upload(clip);
+        var voice = new MonoGameVoice(effect.CreateInstance(), this);
+        _voices.Add(voice);
+        return voice;
+    }
+
+    public void Update() { }
+
+    internal void Release(MonoGameVoice voice) => _voices.Remove(voice);
+
+    private SoundEffect Upload(AudioClip clip)
+    {
+        var samples = clip.Samples ?? throw new InvalidOperationException($"clip '{clip.Name}' has no samples yet");
+        // OpenAL takes little-endian 16-bit PCM, which is the machine's own layout here.
+        var bytes = MemoryMarshal.AsBytes(samples.AsSpan()).ToArray();
+        var channels = clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono;
+        var effect = new SoundEffect(bytes, clip.SampleRate, channels) { Name = clip.Name };
+        clip.HostHandle = effect;
+        _effects.Add(effect);
+        return effect;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        for (var i = _voices.Count - 1; i >= 0; i--) _voices[i].Dispose();
+        foreach (var effect in _effects) effect.Dispose();
+        _effects.Clear();
+    }
+}

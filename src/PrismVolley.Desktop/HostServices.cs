@@ -1,0 +1,79 @@
+using PrismVolley.Desktop.Audio;
+using PrismVolley.Desktop.Options;
+using PrismVolley.Engine.Audio;
+using PrismVolley.Engine.Logging;
+using PrismVolley.Engine.Platform;
+using PrismVolley.Engine.Storage;
+
+namespace PrismVolley.Desktop;
+
+/// <summary>The desktop's services for the engine: the log (stderr and a file), settings, audio, the URL opener.</summary>
+internal sealed class HostServices : IDisposable
+{
+    public const string LogFileName = "prism-volley.log";
+    private StreamWriter? _logFile;
+    private TextWriterLogSink? _fileSink;
+
+    private HostServices(GameLog log, string dataDir)
+    {
+        Log = log;
+        DataDir = dataDir;
+    }
+
+    public GameLog Log { get; }
+    public string DataDir { get; }
+    public IPreferences Prefs { get; private set; } = null!;
+    public IAudioBackend Audio { get; private set; } = null!;
+    public IUrlOpener UrlOpener { get; private set; } = null!;
+
+    public static HostServices Create(HostOptions options)
+    {
+        var log = new GameLog();
+        log.AddSink(new TextWriterLogSink(Console.Error));
+        var services = new HostServices(log, DataFolder.Resolve(options.DataDir));
+        services.OpenLogFile();
+        // TODO: switch to FilePreferences.Open(DataDir, Log) once the settings file store lands.
+        services.Prefs = new MemoryPreferences();
+        services.UrlOpener = new XdgUrlOpener(log);
+        services.Audio = AudioBackendFactory.Create(options.Mute, log);
+        return services;
+    }
+
+    private void OpenLogFile()
+    {
+        try
+        {
+            Directory.CreateDirectory(DataDir);
+            var stream = new FileStream(Path.Combine(DataDir, LogFileName), FileMode.Create, FileAccess.Write, FileShare.Read);
+            _logFile = new StreamWriter(stream) { AutoFlush = false };
+            _fileSink = new TextWriterLogSink(_logFile);
+            Log.AddSink(_fileSink);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not write the log file in '{DataDir}' ({ex.Message}); logging to stderr only");
+        }
+    }
+
+    /// <summary>Called once on quit: settings reach the disk and every sound is stopped and freed.</summary>
+    public void Shutdown()
+    {
+        try
+        {
+            Prefs.Flush();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "saving settings on quit");
+        }
+        (Audio as IDisposable)?.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (_fileSink != null) Log.RemoveSink(_fileSink);
+        _fileSink = null;
+        _logFile?.Dispose();
+        _logFile = null;
+    }
+}

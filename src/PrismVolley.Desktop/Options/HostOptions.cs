@@ -1,0 +1,35 @@
+namespace PrismVolley.Desktop.Options;
+
+/// <summary>What the command line asked of the host. Null means "not given": the host picks its default.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Settings and log folder; null uses the user's config folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Scene to open instead of the first one (development and tests).</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Quit cleanly after this many game frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Game frames as fast as the machine allows (vsync off), each still one 1/60 s step.</summary>
+    public bool Unthrottled { get; init; }
+
+    /// <summary>PNG file for the window's last frame, written on quit.</summary>
+    public string? Screenshot { get; init; }
+
+    public int? Seed { get; init; }
+    public bool Mute { get; init; }
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Hidden: open a bare MonoGame window instead of the game, to compare start-up times.</summary>
+    public bool ProbeEmptyWindow { get; init; }
+
+    /// <summary>Hidden: print when the first frame was drawn, for the start-up benchmark.</summary>
+    public bool ReportStartup { get; init; }
+
+    /// <summary>Game flags given on the command line (see <see cref="HostOptionsParser.GameFlags"/>).</summary>
+    public IReadOnlySet<string> Flags { get; init; } = new HashSet<string>(StringComparer.Ordinal);
+
+    public bool HasFlag(string flag) => Flags.Contains(flag);
+}

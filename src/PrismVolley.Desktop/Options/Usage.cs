@@ -1,0 +1,21 @@
+namespace PrismVolley.Desktop.Options;
+
+public static class Usage
+{
+    public const string Text = """
+        Usage: PrismVolley.Desktop [options]
+
+        Options:
+          --data-dir DIR     folder for settings.json and prism-volley.log
+                             (default: $XDG_CONFIG_HOME/prism-volley, else ~/.config/prism-volley)
+          --scene NAME       open this scene instead of the first one (development)
+          --frames N         quit cleanly after N game frames
+          --unthrottled      run game frames as fast as possible, vsync off (each still 1/60 s of game time)
+          --screenshot FILE  write the window's last frame to FILE as PNG on quit
+          --seed N           seed the game's random source, for repeatable runs
+          --mute             play no sound
+          -h, --help         show this help and exit
+
+        Exit codes: 0 after a normal quit, 2 for a bad command line.
+        """;
+}

@@ -1,0 +1,8 @@
+namespace PrismVolley.Engine.Storage;
+
+internal enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,51 @@
+using PrismVolley.Engine.Rendering;
+
+namespace PrismVolley.Content.Art;
+
+/// <summary>
+/// Every picture the game draws, painted by code at start-up. Build once with <see cref="Create"/>
+/// and hand the instance to the scene builders.
+/// </summary>
+public sealed class GameArt
+{
+    private readonly Sprite[] _bubbles;
+    private readonly Dictionary<string, Sprite> _byName;
+
+    private GameArt(Dictionary<string, Sprite> byName)
+    {
+        _byName = byName;
+        _bubbles = new Sprite[BubblePalette.Count];
+        for (var c = 1; c <= BubblePalette.Count; c++) _bubbles[c - 1] = byName[$"bubble{c}"];
+    }
+
+    /// <summary>Paints everything; the families are independent, so they are built in parallel unless told not to.</summary>
+    public static GameArt Create(bool parallel = true)
+    {
+        var jobs = ArtCatalogue.Jobs();
+        var built = new Sprite[jobs.Count];
+        if (parallel) Parallel.For(0, jobs.Count, i => built[i] = jobs[i]());
+        else for (var i = 0; i < jobs.Count; i++) built[i] = jobs[i]();
+        var byName = new Dictionary<string, Sprite>(built.Length);
+        foreach (var s in built) byName.Add(s.Name, s);
+        return new GameArt(byName);
+    }
+
+    /// <summary>The body colour of bubble colour 1..8 (particles, aim line).</summary>
+    public static Rgba BubbleColour(int colour) => BubblePalette.Body(colour);
+
+    /// <summary>The mark printed on bubble colour 1..8.</summary>
+    public static BubbleSymbol BubbleSymbolOf(int colour) => BubblePalette.Symbol(colour);
+
+    /// <summary>A short name for bubble colour 1..8 ("ruby", "amber", ...).</summary>
+    public static string BubbleColourName(int colour) => BubblePalette.Name(colour);
+
+    /// <summary>The 108 x 108 px (54 units) picture of bubble colour 1..8.</summary>
+    public Sprite Bubble(int colour)
+    {
+        if (colour < 1 || colour > BubblePalette.Count) throw new ArgumentOutOfRangeException(nameof(colour), colour, "bubble colours are 1..8");
+        return _bubbles[colour - 1];
+    }
+
+    /// <summary>Every sprite, in build order, for tools and tests.</summary>
+    public IReadOnlyCollection<Sprite> All => _byName.Values;
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using PrismVolley.Engine.Rendering;
+
+namespace PrismVolley.Content.Art;
+
+/// <summary>
+/// A premultiplied float picture addressed in sprite units: origin at the centre, y up,
+/// <see cref="Ppu"/> pixels per unit. Fills take a signed-distance shape and give every edge
+/// one pixel of smooth coverage (or a wider soft edge for glows and shadows).
+/// </summary>
+internal sealed class Canvas
+{
+    private readonly float[] _px;
+
+    public Canvas(float widthUnits, float heightUnits, float ppu)
+    {
+        Ppu = ppu;
+        Width = (int)MathF.Round(widthUnits * ppu);
+        Height = (int)MathF.Round(heightUnits * ppu);
+        _px = new float[Width * Height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public float Ppu { get; }
+    public float HalfWidth => Width / Ppu * 0.5f;
+    public float HalfHeight => Height / Ppu * 0.5f;
+
+    public void Fill(Shape shape, Rgba colour, float opacity = 1f, float soft = 0f, Blend blend = Blend.Over) =>
+        Fill(shape, Paints.Solid(colour), opacity, soft, blend);
+
+    /// <summary>
+    /// Paints <paramref name="paint"/> inside <paramref name="shape"/>. With <paramref name="soft"/> = 0 the edge is one
+    /// pixel wide; otherwise coverage falls smoothly from <paramref name="soft"/> units inside to as far outside.
+    /// </summary>
+    public void Fill(Shape shape, Paint paint, float opacity = 1f, float soft = 0f, Blend blend = Blend.Over)
+    {
+        var pad = soft + 1.5f / Ppu;
+        var b = shape.Bounds.Inflate(pad);
+        if (b.IsEmpty) return;
+        int x0 = Math.Max(0, (int)MathF.Floor((b.MinX + HalfWidth) * Ppu));
+        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling((b.MaxX + HalfWidth) * Ppu));
+        int y0 = Math.Max(0, (int)MathF.Floor((HalfHeight - b.MaxY) * Ppu));
+        int y1 = Math.Min(Height - 1, (int)MathF.Ceiling((HalfHeight - b.MinY) * Ppu));
+        var distance = shape.Distance;
+        var inv = 1f / Ppu;
+        for (var py = y0; py <= y1; py++)
+        {
+            var y = HalfHeight - (py + 0.5f) * inv;
+            for (var px = x0; px <= x1; px++)
+            {
+                var p = new Vector2((px + 0.5f) * inv - HalfWidth, y);
+                var d = distance(p);
+                var cover = Coverage(d, soft);
+                if (cover <= 0f) continue;
+                var c = paint(p, d);
+                var a = c.W * cover * opacity;
+                if (a <= 0f) continue;
+                Composite((py * Width + px) * 4, c, a, blend);
+            }
+        }
+    }
+
+    /// <summary>Multiplies the alpha of everything drawn so far by a field (for fading whole pictures).</summary>
+    public void MaskAlpha(Func<Vector2, float> factor)
+    {
+        var inv = 1f / Ppu;
+        for (var py = 0; py < Height; py++)
+        {
+            var y = HalfHeight - (py + 0.5f) * inv;
+            for (var px = 0; px < Width; px++)
+            {
+                var f = factor(new Vector2((px + 0.5f) * inv - HalfWidth, y));
+                var i = (py * Width + px) * 4;
+                _px[i] *= f; _px[i + 1] *= f; _px[i + 2] *= f; _px[i + 3] *= f;
+            }
+        }
+    }
+
+    /// <summary>Straight-alpha bytes, optionally with a tiny ordered noise that hides banding in soft gradients.</summary>
+    public byte[] ToBytes(bool dither = false)
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (var i = 0; i < Width * Height; i++)
+        {
+            var j = i * 4;
+            var a = _px[j + 3];
+            if (a <= 0.5f / 255f) continue;
+            var n = dither ? Geometry.Hash(i % Width, i / Width, 7) - 0.5f : 0f;
+            var inv = 1f / a;
+            bytes[j] = ToByte(_px[j] * inv, n);
+            bytes[j + 1] = ToByte(_px[j + 1] * inv, n);
+            bytes[j + 2] = ToByte(_px[j + 2] * inv, n);
+            bytes[j + 3] = ToByte(a, 0f);
+        }
+        return bytes;
+    }
+
+    public Sprite ToSprite(string name, bool dither = false) => new(name, Width, Height, ToBytes(dither), Ppu);
+
+    public Sprite ToSprite(string name, (int Left, int Top, int Right, int Bottom) nineSlice) =>
+        new(name, Width, Height, ToBytes(), Ppu) { NineSlice = nineSlice };
+
+    private float Coverage(float d, float soft)
+    {
+        if (soft <= 0f) return Geometry.Clamp01(0.5f - d * Ppu);
+        return 1f - Geometry.SmoothStep(-soft, soft, d);
+    }
+
+    private void Composite(int i, Vector4 c, float a, Blend blend)
+    {
+        var px = _px;
+        switch (blend)
+        {
+            case Blend.Over:
+                var keep = 1f - a;
+                px[i] = c.X * a + px[i] * keep;
+                px[i + 1] = c.Y * a + px[i + 1] * keep;
+                px[i + 2] = c.Z * a + px[i + 2] * keep;
+                px[i + 3] = a + px[i + 3] * keep;
+                break;
+            case Blend.Add:
+                px[i] = MathF.Min(px[i] + c.X * a, 1f);
+                px[i + 1] = MathF.Min(px[i + 1] + c.Y * a, 1f);
+                px[i + 2] = MathF.Min(px[i + 2] + c.Z * a, 1f);
+                px[i + 3] = a + px[i + 3] * (1f - a);
+                px[i + 3] = MathF.Max(px[i + 3], MathF.Max(px[i], MathF.Max(px[i + 1], px[i + 2])));
+                break;
+            case Blend.Erase:
+                var left = 1f - a;
+                px[i] *= left; px[i + 1] *= left; px[i + 2] *= left; px[i + 3] *= left;
+                break;
+            case Blend.Atop:
+                var dstA = px[i + 3];
+                var k = a * dstA;
+                px[i] = c.X * k + px[i] * (1f - a);
+                px[i + 1] = c.Y * k + px[i + 1] * (1f - a);
+                px[i + 2] = c.Z * k + px[i + 2] * (1f - a);
+                break;
+        }
+    }
+
+    private static byte ToByte(float v, float noise)
+    {
+        var s = v * 255f + noise + 0.5f;
+        return s <= 0f ? (byte)0 : s >= 255f ? (byte)255 : (byte)s;
+    }
+}

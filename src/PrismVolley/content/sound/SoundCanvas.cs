@@ -1,0 +1,98 @@
+using PrismVolley.Engine.Audio;
+
+namespace PrismVolley.Content.Sound;
+
+/// <summary>
+/// A short float buffer that effects are drawn onto: glides, noise bands and instrument notes,
+/// each landing on zero at its own end, then faded and levelled into a clip.
+/// </summary>
+internal sealed class SoundCanvas
+{
+    private readonly float[] _buffer;
+    private readonly VoiceRenderer _voices;
+
+    public SoundCanvas(VoiceRenderer voices, float seconds)
+    {
+        _voices = voices;
+        SampleRate = voices.SampleRate;
+        _buffer = new float[(int)(seconds * SampleRate)];
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>A sine gliding from one pitch towards another, with an exponential fade.</summary>
+    public void Tone(float at, float duration, float hzFrom, float hzTo, float glide, float decay, float gain, float attack = 0.001f)
+    {
+        Span<float> o = Window(at, duration);
+        float p = 0f;
+        float glideFall = MathF.Exp(-1f / (MathF.Max(glide, 1e-4f) * SampleRate));
+        float ampFall = MathF.Exp(-1f / (decay * SampleRate));
+        float sweep = hzFrom - hzTo, amp = gain;
+        int rise = Math.Max(1, (int)(attack * SampleRate));
+        for (int i = 0; i < o.Length; i++)
+        {
+            o[i] += Shape(i, o.Length, rise) * amp * Osc.Sin(p);
+            p = Osc.Wrap(p + (hzTo + sweep) / SampleRate);
+            sweep *= glideFall;
+            amp *= ampFall;
+        }
+    }
+
+    /// <summary>Noise through a band-pass (or high-pass) whose centre moves linearly from one frequency to another.</summary>
+    public void Noise(float at, float duration, float hzFrom, float hzTo, float q, float decay, float gain, uint seed, bool highPass = false)
+    {
+        Span<float> o = Window(at, duration);
+        var filter = new Svf();
+        uint s = seed | 1u;
+        float ampFall = MathF.Exp(-1f / (decay * SampleRate)), amp = gain;
+        int rise = Math.Max(1, SampleRate / 1000);
+        for (int i = 0; i < o.Length; i++)
+        {
+            if ((i & 15) == 0) filter.Set(hzFrom + (hzTo - hzFrom) * i / o.Length, q, SampleRate);
+            s ^= s << 13; s ^= s >> 17; s ^= s << 5;
+            filter.Process((int)s * (1f / int.MaxValue));
+            float v = highPass ? filter.High : filter.Band;
+            o[i] += Shape(i, o.Length, rise) * amp * v;
+            amp *= ampFall;
+        }
+    }
+
+    /// <summary>One note of a music instrument.</summary>
+    public void Voice(Timbre timbre, float midi, float at, float gate, float bright, float gain)
+    {
+        ReadOnlySpan<float> note = _voices.Render(timbre, midi, (int)(gate * SampleRate), bright, (uint)(midi * 977));
+        int start = (int)(at * SampleRate);
+        int n = Math.Min(note.Length, _buffer.Length - start);
+        for (int i = 0; i < n; i++) _buffer[start + i] += note[i] * gain;
+    }
+
+    /// <summary>Adds a touch of room; the canvas must be long enough for its tail.</summary>
+    public void Room(float wet)
+    {
+        var send = (float[])_buffer.Clone();
+        new Reverb(SampleRate).Process(send, 0.7f, 0.4f);
+        for (int i = 0; i < _buffer.Length; i++) _buffer[i] += send[i] * wet;
+    }
+
+    public AudioClip ToClip(string name, float peak)
+    {
+        Pcm.FadeEnds(_buffer, SampleRate, 0.0005f, 0.004f);
+        Pcm.NormalisePeak(_buffer, peak);
+        return new AudioClip(name, SampleRate, 1, Pcm.ToShorts(_buffer));
+    }
+
+    private Span<float> Window(float at, float duration)
+    {
+        int start = Math.Clamp((int)(at * SampleRate), 0, _buffer.Length);
+        int length = Math.Min((int)(duration * SampleRate), _buffer.Length - start);
+        return _buffer.AsSpan(start, length);
+    }
+
+    /// <summary>A short rise, then a smooth landing on zero at the component's end.</summary>
+    private static float Shape(int i, int length, int rise)
+    {
+        float u = 1f - (float)i / length;
+        float land = u < 0.2f ? u * 5f : 1f;
+        return (i < rise ? (float)i / rise : 1f) * land * land;
+    }
+}

@@ -1,0 +1,38 @@
+using PrismVolley.Engine.Core;
+using Lumidor;
+
+/// <summary>The level scene's outcome handler: panels, saved progress, interstitial offers and burst effects.</summary>
+public class MyGameManager : Behaviour
+{
+    public SceneObject prefabsDestroyBall;
+    public UIGamePlay uiGamePlay;
+
+    protected override void OnStart() => AdmobControl.s_Instance?.RequestInterstitial();
+
+    public void onWin()
+    {
+        uiGamePlay.showPanelWin();
+        DataGame.SaveWin(Utils.levelSelect);
+        ShowInterstitial();
+    }
+
+    public void onLose()
+    {
+        uiGamePlay.showPanelLose();
+        ShowInterstitial();
+    }
+
+    public void showEffectDestroyBall(System.Numerics.Vector3 pos)
+    {
+        if (prefabsDestroyBall == null) return;
+        var burst = Engine.Clone(prefabsDestroyBall, pos);
+        burst.SetActive(true);
+    }
+
+    // Outcomes offer an interstitial only on every second request of the whole game.
+    private void ShowInterstitial()
+    {
+        Utils.countInterstitial += 1;
+        if (Utils.countInterstitial % 2 == 0) AdmobControl.s_Instance?.ShowInterstitial();
+    }
+}
