@@ -1,3 +1,4 @@
+using PrismVolley.Engine.Core;
 using System.Numerics;
 using PrismVolley.Engine.Input;
 
