@@ -1,5 +1,7 @@
+using PrismVolley.Content;
 using PrismVolley.Engine;
 using PrismVolley.Engine.Scenes;
+using PrismVolley.Scenes;
 
 namespace PrismVolley.Boot;
 
@@ -11,10 +13,12 @@ public static class GameBootstrap
 {
     public const string FirstScene = "GameLevel";
 
-    /// <summary>The build's scene list, in build-index order.</summary>
-    public static SceneRegistry CreateScenes()
+    /// <summary>The build's scene list, in build-index order: menu 0, level play 1.</summary>
+    public static SceneRegistry CreateScenes(GameContent content)
     {
         var scenes = new SceneRegistry();
+        scenes.Add("GameLevel", engine => GameLevelScene.Build(engine, content));
+        scenes.Add("MainPlayScene", engine => MainPlayScene.Build(engine, content));
         return scenes;
     }
 
@@ -24,9 +28,11 @@ public static class GameBootstrap
         var name = sceneName ?? FirstScene;
         if (engine.Scenes.Registry.Find(name) == null)
         {
-            engine.Log.Warning($"Scene '{name}' is not in this build yet; showing an empty frame");
+            engine.Log.Error($"Scene '{name}' is not in this build; showing an empty frame");
             return false;
         }
+        // Only the menu writes the first-run defaults; a scene opened directly gets them here, as the menu would.
+        if (name != FirstScene) Lumidor.DataGame.initKey();
         engine.Scenes.LoadImmediately(name);
         return true;
     }

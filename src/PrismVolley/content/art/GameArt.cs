@@ -46,6 +46,16 @@ public sealed class GameArt
         return _bubbles[colour - 1];
     }
 
+    /// <summary>A picture by its <see cref="ArtNames"/> name.</summary>
+    public Sprite Get(string name)
+    {
+        if (_byName.TryGetValue(name, out var sprite)) return sprite;
+        // Interim: a small white square stands in for pictures not painted yet.
+        sprite = new Sprite(name, 4, 4, Enumerable.Repeat((byte)255, 64).ToArray());
+        _byName[name] = sprite;
+        return sprite;
+    }
+
     /// <summary>Every sprite, in build order, for tools and tests.</summary>
     public IReadOnlyCollection<Sprite> All => _byName.Values;
 }
