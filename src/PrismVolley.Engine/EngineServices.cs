@@ -1,6 +1,7 @@
 using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Logging;
 using PrismVolley.Engine.Platform;
+using PrismVolley.Engine.Platform.Ads;
 using PrismVolley.Engine.Scenes;
 using PrismVolley.Engine.Storage;
 
@@ -13,6 +14,7 @@ public sealed class EngineServices
     public IPreferences? Preferences { get; init; }
     public IAudioBackend? Audio { get; init; }
     public IUrlOpener? UrlOpener { get; init; }
+    public AdNetwork? Ads { get; init; }
     public SceneRegistry? Scenes { get; init; }
     public int? Seed { get; init; }
 }

@@ -5,6 +5,7 @@ using PrismVolley.Engine.Input;
 using PrismVolley.Engine.Logging;
 using PrismVolley.Engine.Physics;
 using PrismVolley.Engine.Platform;
+using PrismVolley.Engine.Platform.Ads;
 using PrismVolley.Engine.Rendering;
 using PrismVolley.Engine.Scenes;
 using PrismVolley.Engine.Storage;
@@ -38,6 +39,8 @@ public sealed partial class GameEngine
         Prefs = services.Preferences ?? new MemoryPreferences();
         Audio = services.Audio ?? new SilentAudioBackend();
         UrlOpener = services.UrlOpener ?? new RecordingUrlOpener();
+        Ads = services.Ads ?? new AdNetwork();
+        Ads.Attach(Log);
         Time = new GameTime();
         Input = new GameInput();
         Routines = new RoutineRunner(this);
@@ -57,6 +60,7 @@ public sealed partial class GameEngine
     public IPreferences Prefs { get; }
     public IAudioBackend Audio { get; }
     public IUrlOpener UrlOpener { get; }
+    public AdNetwork Ads { get; }
     public GameTime Time { get; }
     public GameInput Input { get; }
     public RoutineRunner Routines { get; }
@@ -251,6 +255,7 @@ public sealed partial class GameEngine
             Tweens.Step();
             RunTimedDestroys();
             AudioStep();
+            Ads.Update(Time.UnscaledTime);
             draw?.Invoke();
             Routines.StepEndOfFrame();
         }

@@ -14,11 +14,43 @@ internal readonly struct PreferenceValue : IEquatable<PreferenceValue>
     public PreferenceKind Kind { get; }
     public int Int { get; }
     public float Float { get; }
+
+    /// <summary>The text of a string value, or the raw JSON of an <see cref="PreferenceKind.Other"/> value.</summary>
     public string? String { get; }
 
     public static PreferenceValue Of(int value) => new(PreferenceKind.Int, value, 0f, null);
     public static PreferenceValue Of(float value) => new(PreferenceKind.Float, 0, value, null);
     public static PreferenceValue Of(string value) => new(PreferenceKind.String, 0, 0f, value);
+    public static PreferenceValue OtherJson(string rawJson) => new(PreferenceKind.Other, 0, 0f, rawJson);
+
+    /// <summary>Numbers read either way: a whole float as an int, an int as a float. Anything else reads as the default.</summary>
+    public bool TryGetInt(out int value)
+    {
+        value = 0;
+        switch (Kind)
+        {
+            case PreferenceKind.Int:
+                value = Int;
+                return true;
+            case PreferenceKind.Float when float.IsFinite(Float) && Float == MathF.Truncate(Float) &&
+                                           Float >= int.MinValue && Float <= int.MaxValue:
+                value = (int)Float;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public bool TryGetFloat(out float value)
+    {
+        value = Kind switch
+        {
+            PreferenceKind.Int => Int,
+            PreferenceKind.Float => Float,
+            _ => 0f,
+        };
+        return Kind is PreferenceKind.Int or PreferenceKind.Float;
+    }
 
     // Floats compare by bits so that re-setting the same value (NaN included) is not a change.
     public bool Equals(PreferenceValue other) =>

@@ -1,0 +1,8 @@
+namespace PrismVolley.Engine.Platform.Ads;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}
