@@ -7,7 +7,7 @@ namespace PrismVolley.Content.Sound;
 /// </summary>
 internal sealed class MusicRenderer
 {
-    private const float TargetRms = 0.11f;      // about -19 dBFS: gentle for hours of play
+    private const float TargetRms = 0.085f;     // about -21 dBFS: under the effects, gentle for hours of play
     private const float PeakCeiling = 0.707f;   // -3 dBFS
     private const float LongestRelease = 1.2f;  // seconds, the slowest pad release
     private const float RoomTail = 3f;          // seconds for the echoes and the room to die away
@@ -31,7 +31,7 @@ internal sealed class MusicRenderer
     public int SampleRate => _sampleRate;
 
     /// <summary>The length in samples that <see cref="Render"/> will return, without rendering.</summary>
-    public int LoopLength(TrackRecipe recipe) => new Score(recipe, _sampleRate).LoopSamples;
+    public static int LoopLength(TrackRecipe recipe, int sampleRate) => new Score(recipe, sampleRate).LoopSamples;
 
     public short[] Render(TrackRecipe recipe)
     {

@@ -48,7 +48,7 @@ internal static class TrackCatalog
         new()
         {
             Name = "musicLantern", Seed = 6, Bpm = 100, Root = 63, Mode = Mode.Lydian, Sevenths = true,
-            ProgressionA = [0, 1, 0, 1], ProgressionB = [4, 5, 3, 1], Form = "AAB",
+            ProgressionA = [0, 1, 0, 1], ProgressionB = [4, 5, 3, 1], Form = "AABA",
             Pad = new(Timbre.WarmPad, 0.5f, 0.3f), Bass = new(Timbre.SubBass, 0.85f), BassLine = "R-------R---F---",
             Arp = new(Timbre.Glock, 0.28f, 0.4f, 0.4f, 0.3f), ArpStyle = ArpStyle.UpDown,
             Lead = new(Timbre.EPiano, 0.45f, 0.4f), LeadDensity = 0.35f, Groove = Grooves.Brushy,
@@ -76,7 +76,7 @@ internal static class TrackCatalog
         new()
         {
             Name = "musicSoftCircuit", Seed = 9, Bpm = 136, Root = 58, Mode = Mode.Major,
-            ProgressionA = [0, 2, 3, 4], ProgressionB = [5, 3, 0, 4], Form = "AABA",
+            ProgressionA = [0, 2, 3, 4], ProgressionB = [5, 3, 0, 4], Form = "AABAB",
             Pad = new(Timbre.EPiano, 0.35f, 0.4f), PadStyle = PadStyle.Offbeat, Bass = new(Timbre.SawBass, 0.65f, 0.5f, 0.05f), BassLine = "R.RR..R.R.RR..O.",
             Arp = new(Timbre.SynthPluck, 0.3f, 0.4f, 0.25f, 0.2f), ArpStyle = ArpStyle.Up, ArpRate = 4,
             Lead = new(Timbre.SquareLead, 0.2f, 0.5f, 0.3f, 0.25f), LeadDensity = 0.6f, Groove = Grooves.Drive,
@@ -124,7 +124,7 @@ internal static class TrackCatalog
         new()
         {
             Name = "musicCometRun", Seed = 15, Bpm = 140, Root = 52, Mode = Mode.Major, LeadRegister = 9,
-            ProgressionA = [0, 5, 3, 4], ProgressionB = [1, 4, 0, 5], Form = "AABA",
+            ProgressionA = [0, 5, 3, 4], ProgressionB = [1, 4, 0, 5], Form = "AABAB",
             Pad = new(Timbre.SawPad, 0.3f, 0.4f), PadStyle = PadStyle.Pulse, Bass = new(Timbre.SawBass, 0.6f, 0.5f, 0.05f), BassLine = "R.O.R.O.R.O.R.O.",
             Arp = new(Timbre.SynthPluck, 0.3f, 0.5f, 0.25f, 0.2f), ArpStyle = ArpStyle.UpDown, ArpRate = 4,
             Lead = new(Timbre.SquareLead, 0.2f, 0.5f, 0.3f, 0.2f), LeadDensity = 0.65f, Groove = Grooves.Drive,

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using PrismVolley.Content.Sound;
+using PrismVolley.Engine.Audio;
+using PrismVolley.SoundPreview;
+
+// dotnet run -c Release --project tools/PrismVolley.SoundPreview -- [output folder]
+// Writes every sound as a WAV and prints the levels, brightness and loop seams to check them by.
+string folder = Path.GetFullPath(args.Length > 0 ? args[0] : "sound-preview");
+Directory.CreateDirectory(folder);
+
+var clock = Stopwatch.StartNew();
+SoundLibrary library = SoundLibrary.Create();
+Console.WriteLine($"effects and interface sounds made in {clock.Elapsed.TotalMilliseconds:F1} ms (music started in the background)");
+
+AudioClip[] effects =
+[
+    library.Launch, library.Rebound, library.Stick, library.DestroyGroup, library.NewRootSolo,
+    library.Hurry, library.Lose, library.Noh, library.Click, library.LoseJingle,
+];
+Console.WriteLine($"{"clip",-22} {"sec",6} {"peak dB",8} {"rms dB",8} {"centroid",9} {"first",6} {"last",6} {"seam",6} {"local",6}");
+foreach (AudioClip clip in effects) Report(clip);
+
+for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++)
+{
+    if (!library.WaitForMusic(i, TimeSpan.FromMinutes(2))) Console.WriteLine($"track {i} not ready after two minutes");
+}
+Console.WriteLine($"music synthesised in {library.MusicSynthesisTime?.TotalMilliseconds:F0} ms");
+if (library.MusicError != null) Console.WriteLine($"music error: {library.MusicError}");
+for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++) Report(library.Music(i), $"{i:00}-");
+Console.WriteLine($"written to {folder}");
+
+void Report(AudioClip clip, string prefix = "")
+{
+    short[] samples = clip.Samples!;
+    ClipReport r = ClipReport.Of(samples, clip.SampleRate);
+    Console.WriteLine($"{clip.Name,-22} {r.Seconds,6:F2} {r.PeakDb,8:F1} {r.RmsDb,8:F1} {r.CentroidHz,9:F0} {r.First,6} {r.Last,6} {r.SeamJump,6} {r.StepNearSeam,6}");
+    WavWriter.Write(Path.Combine(folder, prefix + clip.Name + ".wav"), clip, samples);
+}
