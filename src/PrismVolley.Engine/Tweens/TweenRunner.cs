@@ -4,8 +4,9 @@ using PrismVolley.Engine.Core;
 namespace PrismVolley.Engine.Tweens;
 
 /// <summary>
-/// Position shakes. A shake adds a random offset each frame and removes the previous one, so it composes
-/// with other movement of the object; stopping it takes the last offset away again.
+/// Position shakes. A shake keeps the object's resting place and writes resting place + a random offset each frame;
+/// a move made by other code in between shifts the resting place, so shakes compose with other movement. Stopping
+/// puts the object back on its resting place exactly (adding and removing offsets would drift by rounding).
 /// </summary>
 public sealed class TweenRunner
 {
@@ -19,7 +20,7 @@ public sealed class TweenRunner
     /// <summary>Shakes within ±amount on each axis, fading over each cycle of <paramref name="cycleSeconds"/>; repeats when asked.</summary>
     public void ShakePosition(SceneObject obj, Vector3 amount, float cycleSeconds, bool repeat)
     {
-        _shakes.Add(new Shake(obj, amount, MathF.Max(cycleSeconds, 1e-3f), repeat));
+        _shakes.Add(new Shake(obj, amount, MathF.Max(cycleSeconds, 1e-3f), repeat, obj.Transform.Position));
     }
 
     public bool IsShaking(SceneObject obj)
@@ -35,7 +36,7 @@ public sealed class TweenRunner
         {
             var s = _shakes[i];
             if (s.Target != obj) continue;
-            if (obj.IsAlive()) obj.Transform.Position -= s.LastOffset;
+            if (obj.IsAlive()) obj.Transform.Position = s.RestingPlace();
             _shakes.RemoveAt(i);
         }
     }
@@ -57,7 +58,7 @@ public sealed class TweenRunner
             {
                 if (!s.Repeat)
                 {
-                    s.Target.Transform.Position -= s.LastOffset;
+                    s.Target.Transform.Position = s.RestingPlace();
                     _shakes.RemoveAt(i);
                     continue;
                 }
@@ -66,18 +67,29 @@ public sealed class TweenRunner
             var fade = 1f - s.Elapsed / s.Cycle;
             var r = _engine.Random;
             var offset = new Vector3(r.Range(-1f, 1f) * s.Amount.X, r.Range(-1f, 1f) * s.Amount.Y, 0f) * fade;
-            s.Target.Transform.Position += offset - s.LastOffset;
-            s.LastOffset = offset;
+            var rest = s.RestingPlace();
+            s.Rest = rest;
+            s.Target.Transform.Position = rest + offset;
+            // Read back: under a parent the stored local value may round, and that is not a move by other code.
+            s.Written = s.Target.Transform.Position;
         }
     }
 
-    private sealed class Shake(SceneObject target, Vector3 amount, float cycle, bool repeat)
+    private sealed class Shake(SceneObject target, Vector3 amount, float cycle, bool repeat, Vector3 rest)
     {
         public SceneObject Target { get; } = target;
         public Vector3 Amount { get; } = amount;
         public float Cycle { get; } = cycle;
         public bool Repeat { get; } = repeat;
         public float Elapsed;
-        public Vector3 LastOffset;
+        public Vector3 Rest = rest;
+        public Vector3 Written = rest;
+
+        /// <summary>The resting place, moved by whatever other code did to the position since the last write.</summary>
+        public Vector3 RestingPlace()
+        {
+            var now = Target.Transform.Position;
+            return now == Written ? Rest : Rest + (now - Written);
+        }
     }
 }

@@ -24,12 +24,16 @@ public sealed class UiScrollView : UiElement
 
     private float EffectiveContentHeight => Content?.Owner.Get<UiGridLayout>()?.Height ?? ContentHeight;
 
+    private float _value = 1f;
+
+    /// <summary>1 shows the top, 0 the bottom. Kept on the scrollbar when there is one, so dragging either moves both.</summary>
     public float Value
     {
-        get => Scrollbar?.Value ?? 1f;
+        get => Scrollbar?.Value ?? _value;
         set
         {
-            if (Scrollbar != null) Scrollbar.Value = value;
+            _value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (Scrollbar != null) Scrollbar.Value = _value;
         }
     }
 
