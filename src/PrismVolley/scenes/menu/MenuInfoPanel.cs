@@ -1,0 +1,46 @@
+using System.Numerics;
+using Lumidor;
+using PrismVolley.Content.Art;
+using PrismVolley.Engine.Core;
+using PrismVolley.Engine.UI;
+
+namespace PrismVolley.Scenes.Menu;
+
+/// <summary>The menu panel: who made the game and the keys it understands, with a close button.</summary>
+internal static class MenuInfoPanel
+{
+    public const string Credits =
+        "Prism Volley — a puzzle of light and colour\n" +
+        "Art, sound, music and levels made by code\n" +
+        "DejaVu Sans (Bitstream Vera licence)";
+
+    public const string Keys =
+        "Mouse: aim and tap\n" +
+        "Wheel or drag: scroll the level map\n" +
+        "Escape: back / quit";
+
+    public static void Build(Transform root, GameArt art, UIGameStart menu)
+    {
+        var panel = SceneUi.Node(root, "MenuPanel", Vector2.Zero);
+        panel.Add<PanelAnimator>();
+        menu.panelMenu = panel.Add<PanelShow>();
+        var p = panel.Transform;
+
+        SceneUi.Backdrop(p, art.Get(ArtNames.WhitePixel), MenuStyle.BackdropAlpha);
+        SceneUi.Image(p, "Frame", art.Get(ArtNames.Panel), Vector2.Zero, new Vector2(456f, 560f));
+        SceneUi.Image(p, "Header", art.Get(ArtNames.PanelHeader), new Vector2(0f, 272f), new Vector2(300f, 60f));
+        SceneUi.Text(p, "HeaderText", "Prism Volley", new Vector2(0f, 273f), new Vector2(280f, 56f), 30f, MenuStyle.Title);
+
+        var emblem = SceneUi.Image(p, "Logo", art.Get(ArtNames.Logo), new Vector2(0f, 188f), new Vector2(84f, 84f));
+        emblem.PreserveAspect = true;
+        var credits = SceneUi.Text(p, "Credits", Credits, new Vector2(0f, 90f), new Vector2(424f, 100f), 17f, MenuStyle.Body);
+        credits.LineSpacing = 1.3f;
+        SceneUi.Text(p, "KeysHeading", "Keys", new Vector2(0f, 8f), new Vector2(300f, 36f), 24f, MenuStyle.Accent);
+        var keys = SceneUi.Text(p, "Keys", Keys, new Vector2(0f, -72f), new Vector2(424f, 100f), 19f, MenuStyle.Muted);
+        keys.LineSpacing = 1.3f;
+
+        SceneUi.Button(p, "CloseButton", art.Get(ArtNames.ButtonRound), new Vector2(0f, -210f),
+            new Vector2(64f, 64f), menu.HidePanelMenu, icon: art.Get(ArtNames.IconClose));
+        panel.SetActive(false);
+    }
+}

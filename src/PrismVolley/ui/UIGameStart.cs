@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Lumidor;
+using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Input;
+using PrismVolley.Engine.Rendering;
+using PrismVolley.Engine.Timing;
+using PrismVolley.Engine.UI;
+using PrismVolley.UI;
+
+/// <summary>
+/// The main menu: writes the first-run defaults, names the current level, starts the menu music, builds the
+/// level map one button per frame, and answers the menu's buttons. Escape quits from anywhere in the menu.
+/// </summary>
+public class UIGameStart : Behaviour
+{
+    public UiText text_level;
+    public SceneObject objPanelStart;
+    public SceneObject objPanelMap;
+    public PanelLevelMap panelLevelMap;
+    public UiImage imgBtnSound;
+    public UiImage imgBtnMusic;
+    public Sprite[] soundSprite;
+    public Sprite[] musicSprite;
+    public PanelShow panelMenu;
+
+    /// <summary>The product's page in the store, and the package identifier it carries.</summary>
+    public string storePageAddress = "https://play.google.com/store/apps/details";
+    public string packageId = "com.lumidor.prismvolley";
+
+    private string subject;
+    private string body;
+
+    protected override void OnCreate()
+    {
+        DataGame.initKey();
+        // Made here rather than in a constructor: the store address is a product setting the scene sets first.
+        subject = "I recommend the game 'Prism Volley'";
+        body = "Download from Google Play:\n\n" + StorePage;
+    }
+
+    private string StorePage => ShareLink.StorePage(storePageAddress, packageId);
+
+    protected override void OnStart()
+    {
+        imgBtnSound.Sprite = DataGame.getI_PlayPref(DataGame.sound) != 0 ? soundSprite[0] : soundSprite[1];
+        imgBtnMusic.Sprite = DataGame.getI_PlayPref(DataGame.music) != 0 ? musicSprite[0] : musicSprite[1];
+        text_level.Text = "Level " + DataGame.getI_PlayPref(DataGame.levelmax).ToString(CultureInfo.InvariantCulture);
+        var sound = SingletonSound.instance;
+        sound?.stopMusicGameLevel();
+        sound?.playMusicGameLevel(0);
+        StartRoutine(LoadingLevel());
+        Time.TimeScale = 1f;
+        Time.TargetFrameRate = 300;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (SceneObject.ActiveInHierarchy && Input.GetKeyDown(Key.Escape)) Engine.Quit();
+    }
+
+    /// <summary>Builds the level map, one button per frame, so a long campaign never stalls the menu.</summary>
+    private IEnumerator LoadingLevel()
+    {
+        yield return Wait.EndOfFrame;
+        var levels = Levels.Instance;
+        if (levels == null) yield break;
+        levels.Load();
+        if (DataGame.GetStateLevel(0) == 0) DataGame.setI_PlayPref(DataGame.LevelKey(0), 1);
+        var template = panelLevelMap.levelMap;
+        var parent = template.Transform.Parent;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var button = Engine.CloneUnder(template, parent!);
+            button.Transform.LocalScale = Vector3.One;
+            button.CreateLevel(i);
+            yield return Wait.EndOfFrame;
+        }
+        if (DataGame.getI_PlayPref(DataGame.levelmax) > 40) panelLevelMap.LoadingScrollBar();
+    }
+
+    public void button_continue()
+    {
+        Utils.levelSelect = DataGame.getI_PlayPref(DataGame.levelmax) - 1;
+        LoadScene("MainPlayScene");
+        Click();
+    }
+
+    public void button_levels()
+    {
+        objPanelMap.SetActive(true);
+        objPanelStart.SetActive(false);
+        AdmobControl.s_Instance?.HideBanner();
+    }
+
+    public void button_arcade()
+    {
+        Click();
+        LoadScene("Arcade");
+    }
+
+    public void ButtonBack()
+    {
+        objPanelMap.SetActive(false);
+        objPanelStart.SetActive(true);
+    }
+
+    public void ShowPanelMenu()
+    {
+        Click();
+        panelMenu.showPanel();
+    }
+
+    public void HidePanelMenu()
+    {
+        Click();
+        panelMenu.hidePanel();
+    }
+
+    public void ClickBtnSound()
+    {
+        var now = DataGame.getI_PlayPref(DataGame.sound) != 0 ? 0 : 1;
+        SingletonSound.instance?.SetVolumeSound(now);
+        DataGame.setI_PlayPref(DataGame.sound, now);
+        imgBtnSound.Sprite = now == 1 ? soundSprite[0] : soundSprite[1];
+    }
+
+    public void ClickBtnMusic()
+    {
+        var now = DataGame.getI_PlayPref(DataGame.music) != 0 ? 0 : 1;
+        SingletonSound.instance?.SetVolumeMusic(now);
+        DataGame.setI_PlayPref(DataGame.music, now);
+        imgBtnMusic.Sprite = now == 1 ? musicSprite[0] : musicSprite[1];
+    }
+
+    /// <summary>The desktop's send intent: the same message, handed to the mail program as a mailto: link.</summary>
+    public void ShareApp()
+    {
+        var message = ShareMessage.PlainTextSend(subject, body);
+        Engine.UrlOpener.Open(ShareLink.ToMailto(message));
+    }
+
+    public void RateUs() => Engine.UrlOpener.Open(StorePage);
+
+    private static void Click() => SingletonSound.instance?.playSoundClick();
+
+    private static void LoadScene(string name) => UIAllGame.s_Instance?.panelLoading.LoadSceneAsync(name);
+}

@@ -1,0 +1,172 @@
+using Lumidor;
+using PrismVolley.Engine.Input;
+using PrismVolley.Engine.Logging;
+using PrismVolley.Engine.UI;
+
+namespace PrismVolley.Tests.Menu;
+
+public sealed class MainMenuTests : MenuSceneTest
+{
+    [Fact]
+    public void First_run_writes_the_defaults_before_the_set_up_reads_them()
+    {
+        OpenMenu();
+
+        Assert.Equal(1, Prefs.GetInt("sound"));
+        Assert.Equal(1, Prefs.GetInt("music"));
+        Assert.Equal(1, Prefs.GetInt("levelmax"));
+        Assert.Equal("Level 1", Menu.text_level.Text);
+        Assert.Same(Menu.soundSprite[0], Menu.imgBtnSound.Sprite);
+        Assert.Same(Menu.musicSprite[0], Menu.imgBtnMusic.Sprite);
+        Assert.Equal(1f, Engine.Time.TimeScale);
+        Assert.Equal(300, Engine.Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void Set_up_shows_the_stored_switches_and_level_and_starts_one_menu_track()
+    {
+        Prefs.SetInt("sound", 0);
+        Prefs.SetInt("music", 0);
+        Prefs.SetInt("levelmax", 27);
+        Engine.Time.TimeScale = 0f;
+
+        OpenMenu();
+
+        Assert.Equal("Level 27", Menu.text_level.Text);
+        Assert.Same(Menu.soundSprite[1], Menu.imgBtnSound.Sprite);
+        Assert.Same(Menu.musicSprite[1], Menu.imgBtnMusic.Sprite);
+        Assert.Equal(1f, Engine.Time.TimeScale);
+        Assert.Equal(1, Host.LogLines.Count("Music out range"));
+        var playing = 0;
+        for (var i = 2; i <= 15; i++)
+            if (SingletonSound.instance!.SourceAt(i)!.IsPlaying) playing++;
+        Assert.Equal(1, playing);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(6, 5)]
+    [InlineData(40, 39)] // replays push levelmax past the open levels; continue still follows it
+    public void Continue_selects_levelmax_minus_one_and_loads_the_level_scene(int levelmax, int expected)
+    {
+        Prefs.SetInt("sound", 1);
+        Prefs.SetInt("levelmax", levelmax);
+        OpenMenu();
+        var clicks = Clicks;
+
+        Tap("ContinueButton");
+
+        Assert.Equal(expected, Utils.levelSelect);
+        Assert.Equal(clicks + 1, Clicks);
+        StepUntilScene("MainPlayScene");
+    }
+
+    [Fact]
+    public void Opening_the_map_swaps_the_panels_and_going_back_swaps_them_again()
+    {
+        OpenMenu();
+        var clicks = Clicks;
+
+        Tap("LevelsButton");
+        Assert.True(Menu.objPanelMap.ActiveSelf);
+        Assert.False(Menu.objPanelStart.ActiveSelf);
+
+        Host.Step(PanelSettleFrames);
+        Tap("BackButton");
+        Assert.False(Menu.objPanelMap.ActiveSelf);
+        Assert.True(Menu.objPanelStart.ActiveSelf);
+        Assert.Equal(clicks, Clicks);
+    }
+
+    [Fact]
+    public void The_menu_panel_opens_and_closes_with_a_click_each_time()
+    {
+        OpenMenu();
+        var clicks = Clicks;
+
+        Tap("MenuButton");
+        Host.Step(PanelSettleFrames);
+        Assert.True(Menu.panelMenu.SceneObject.ActiveInHierarchy);
+        Assert.Contains("DejaVu Sans", Object("Credits").Get<UiText>()!.Text);
+
+        Tap("CloseButton");
+        Host.Step(PanelSettleFrames);
+        Assert.False(Menu.panelMenu.SceneObject.ActiveInHierarchy);
+        Assert.Equal(clicks + 2, Clicks);
+    }
+
+    [Theory]
+    [InlineData("sound", "SoundButton")]
+    [InlineData("music", "MusicButton")]
+    public void A_switch_writes_its_key_changes_the_volumes_and_swaps_its_picture(string key, string button)
+    {
+        OpenMenu();
+        var sound = SingletonSound.instance!;
+        var (first, last) = key == "sound" ? (0, 1) : (2, 15);
+        var image = key == "sound" ? Menu.imgBtnSound : Menu.imgBtnMusic;
+        var sprites = key == "sound" ? Menu.soundSprite : Menu.musicSprite;
+        var clicks = Clicks;
+
+        Tap(button);
+        Assert.Equal(0, Prefs.GetInt(key));
+        for (var i = first; i <= last; i++) Assert.Equal(0f, sound.SourceAt(i)!.Volume);
+        Assert.Same(sprites[1], image.Sprite);
+
+        Tap(button);
+        Assert.Equal(1, Prefs.GetInt(key));
+        for (var i = first; i <= last; i++) Assert.Equal(1f, sound.SourceAt(i)!.Volume);
+        Assert.Same(sprites[0], image.Sprite);
+        Assert.Equal(clicks, Clicks);
+    }
+
+    [Fact]
+    public void A_switch_stored_as_any_non_zero_value_counts_as_on()
+    {
+        Prefs.SetInt("sound", 7);
+        OpenMenu();
+
+        Tap("SoundButton");
+
+        Assert.Equal(0, Prefs.GetInt("sound"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("MenuButton")]
+    [InlineData("LevelsButton")]
+    public void Escape_quits_at_once_from_every_panel_without_writing(string? openFirst)
+    {
+        OpenMenuAndBuildMap();
+        if (openFirst != null)
+        {
+            Tap(openFirst);
+            Host.Step(PanelSettleFrames);
+        }
+        var before = Prefs.GetInt("levelmax");
+
+        Host.PressKey(Key.Escape);
+        Host.Step();
+
+        Assert.True(Engine.QuitRequested);
+        Assert.Equal(before, Prefs.GetInt("levelmax"));
+    }
+
+    [Fact]
+    public void Arcade_not_in_the_build_is_logged_and_the_menu_goes_on()
+    {
+        OpenMenuAndBuildMap();
+        var clicks = Clicks;
+
+        Tap("ArcadeButton");
+        Host.Step(10);
+
+        Assert.Equal(clicks + 1, Clicks);
+        Assert.Contains(Host.LogLines.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("'Arcade'"));
+        Assert.Equal("GameLevel", Engine.Scenes.ActiveSceneName);
+        Assert.DoesNotContain(Host.LogLines.Lines, l => l.Text.Contains("Exception"));
+        Assert.False(UIAllGame.s_Instance!.panelLoading.SceneObject.ActiveSelf);
+        // Still answering: the map opens.
+        OpenLevelMap();
+        Assert.True(Menu.objPanelMap.ActiveInHierarchy);
+    }
+}
