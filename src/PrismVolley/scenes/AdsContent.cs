@@ -1,0 +1,125 @@
+using System.Numerics;
+using PrismVolley.Content;
+using PrismVolley.Content.Art;
+using PrismVolley.Engine;
+using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Rendering;
+using PrismVolley.Engine.UI;
+
+namespace PrismVolley.Scenes;
+
+/// <summary>
+/// The ad controller every scene places, with its ad-unit identifiers, and the house ads drawn under it: the
+/// banner strip in the margin above the board and the full-screen interstitial card.
+/// </summary>
+public static class AdsContent
+{
+    public const int BannerSortOrder = 800;
+    public const int InterstitialSortOrder = 1000;
+
+    // The ad network's published test units: nothing is ever sent, but the values look and behave like real ones.
+    public const string AndroidBannerId = "ca-app-pub-3940256099942544/6300978111";
+    public const string AndroidInterstitialId = "ca-app-pub-3940256099942544/1033173712";
+    public const string IosBannerId = "ca-app-pub-3940256099942544/2934735716";
+    public const string IosInterstitialId = "ca-app-pub-3940256099942544/4411468910";
+
+    /// <summary>The strip above the board: y 356..400.</summary>
+    public static readonly Vector2 BannerCentre = new(0f, 378f);
+    public static readonly Vector2 BannerSize = new(476f, 42f);
+
+    private static readonly Vector2 CardSize = new(404f, 520f);
+    private static readonly Vector2 CloseSize = new(58f, 58f);
+    private const float BackdropAlpha = 0.74f;
+    private const float BannerLineSeconds = 4.5f;
+
+    private static readonly string[] BannerLines =
+    {
+        "Arcade mode: the board never stops. Beat your score!",
+        "Hundreds of hand-made levels. Continue your campaign!",
+        "Three of a colour pops. Cut the root, drop the rest!",
+    };
+
+    private static readonly Rgba BannerInk = new(0.16f, 0.08f, 0.3f);
+    private static readonly Rgba TagInk = new(0.45f, 0.36f, 0.62f);
+    private static readonly Rgba TitleInk = new(1f, 0.97f, 0.88f);
+    private static readonly Rgba AccentInk = new(1f, 0.82f, 0.3f);
+    private static readonly Rgba BodyInk = new(0.9f, 0.9f, 1f);
+    private static readonly Rgba CloseTint = new(0.95f, 0.36f, 0.5f);
+
+    public static AdmobControl Build(GameEngine engine, GameContent content)
+    {
+        var obj = engine.CreateObject("AdmobControl");
+        // Off while it is filled in: outside a scene build, switching on creates (and may remove) it at once.
+        obj.SetActive(false);
+        var control = obj.Add<AdmobControl>();
+        control.androidBanerID = AndroidBannerId;
+        control.androidInterstitialID = AndroidInterstitialId;
+        control.iosBanerID = IosBannerId;
+        control.iosInterstitialID = IosInterstitialId;
+
+        var presenter = SceneUi.Node(obj.Transform, "HouseAds", Vector2.Zero).Add<HouseAdPresenter>();
+        Banner(engine, content.Art, obj.Transform, presenter);
+        Interstitial(engine, content.Art, obj.Transform, presenter);
+        obj.SetActive(true);
+        return control;
+    }
+
+    // No clicks: the strip is a picture and a line of text, never a raycast target.
+    private static void Banner(GameEngine engine, GameArt art, Transform parent, HouseAdPresenter presenter)
+    {
+        var canvas = SceneUi.Canvas(engine, "HouseBanner", BannerSortOrder, parent);
+        var strip = SceneUi.Image(canvas.Transform, "strip", art.Get(ArtNames.AdBanner), BannerCentre, BannerSize);
+        var bubble = SceneUi.Image(strip.Transform, "bubble", art.Bubble(5), new Vector2(-BannerSize.X / 2f + 24f, 0f), new Vector2(30f, 30f));
+        bubble.PreserveAspect = true;
+        var line = SceneUi.Text(strip.Transform, "line", BannerLines[0], new Vector2(6f, 0f), new Vector2(BannerSize.X - 96f, 36f), 16f, BannerInk);
+        line.Shadow = false;
+        var tag = SceneUi.Text(strip.Transform, "tag", "AD", new Vector2(BannerSize.X / 2f - 20f, 0f), new Vector2(30f, 24f), 13f, TagInk);
+        tag.Shadow = false;
+        presenter.bannerRoot = canvas.SceneObject;
+        presenter.bannerText = line;
+        presenter.bannerLines = BannerLines;
+        presenter.bannerLineSeconds = BannerLineSeconds;
+    }
+
+    private static void Interstitial(GameEngine engine, GameArt art, Transform parent, HouseAdPresenter presenter)
+    {
+        var canvas = SceneUi.Canvas(engine, "HouseInterstitial", InterstitialSortOrder, parent);
+        var root = canvas.SceneObject;
+        var group = root.Add<UiGroup>();
+        var backdrop = SceneUi.Backdrop(root.Transform, art.Get(ArtNames.WhitePixel), BackdropAlpha);
+
+        var card = SceneUi.Node(root.Transform, "card", Vector2.Zero);
+        // The backdrop under the card takes its touches too.
+        SceneUi.Image(card.Transform, "panel", art.Get(ArtNames.AdCard), Vector2.Zero, CardSize);
+        SceneUi.Text(card.Transform, "tag", "Ad", new Vector2(-CardSize.X / 2f + 34f, CardSize.Y / 2f - 30f), new Vector2(48f, 24f), 15f, TagInk);
+        SceneUi.Text(card.Transform, "title", "PRISM VOLLEY", new Vector2(0f, 186f), new Vector2(340f, 56f), 40f, TitleInk);
+        SceneUi.Text(card.Transform, "mode", "ARCADE MODE", new Vector2(0f, 138f), new Vector2(320f, 36f), 26f, AccentInk);
+        BubbleRow(card.Transform, art);
+        var body = SceneUi.Text(card.Transform, "body",
+            "Endless rows slide down.\nPop three of a colour,\ncut the roots, drop the rest.\nHow long can you hold the line?",
+            new Vector2(0f, -52f), new Vector2(350f, 150f), 22f, BodyInk);
+        body.LineSpacing = 1.15f;
+        SceneUi.Text(card.Transform, "footer", "Free to play from the main menu", new Vector2(0f, -196f), new Vector2(340f, 30f), 18f, AccentInk);
+
+        var close = SceneUi.Button(card.Transform, "close", art.Get(ArtNames.ButtonRound),
+            new Vector2(CardSize.X / 2f - 26f, CardSize.Y / 2f - 26f), CloseSize, presenter.Close, icon: art.Get(ArtNames.IconClose),
+            tint: CloseTint, iconSize: 0.5f);
+
+        presenter.interstitialRoot = root;
+        presenter.interstitialGroup = group;
+        presenter.interstitialCard = card.Transform;
+        presenter.interstitialBackdrop = backdrop;
+        presenter.closeButton = close;
+    }
+
+    private static void BubbleRow(Transform card, GameArt art)
+    {
+        const float spacing = 52f;
+        for (var i = 0; i < 5; i++)
+        {
+            var colour = i * 2 % 8 + 1;
+            var bubble = SceneUi.Image(card, "bubble" + colour, art.Bubble(colour), new Vector2((i - 2) * spacing, 72f), new Vector2(46f, 46f));
+            bubble.PreserveAspect = true;
+        }
+    }
+}
