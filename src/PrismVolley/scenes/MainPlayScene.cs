@@ -1,4 +1,3 @@
-using Lumidor;
 using PrismVolley.Content;
 using PrismVolley.Engine;
 
@@ -9,14 +8,12 @@ public static class MainPlayScene
 {
     public const string Name = "MainPlayScene";
 
-    // Designer values of level play, in one place.
-    public const int TimeBeforeNewRoot = 3;
-    public const float CollisionEpsilon = 0.82f;
+    public static void Build(GameEngine engine, GameContent content) => Build(engine, content, LevelPlayTuning.Default);
 
-    public static void Build(GameEngine engine, GameContent content)
+    public static void Build(GameEngine engine, GameContent content, LevelPlayTuning tuning)
     {
         SharedContent.Build(engine, content);
-        var board = PlayBoardContent.Build(engine, content, TimeBeforeNewRoot, CollisionEpsilon);
+        var board = PlayBoardContent.Build(engine, content, tuning);
         var screen = PlayScreenContent.Build(engine, content);
         board.Outcome.uiGamePlay = screen;
         AllLevelsClearedContent.Build(engine, content, board.Manager, levelLabel: null);

@@ -21,7 +21,7 @@ public static class PlayBoardContent
 
     public readonly record struct Board(BubbleManager Manager, MyGameManager Outcome);
 
-    public static Board Build(GameEngine engine, GameContent content, int timeBeforeNewRoot, float collisionEpsilon)
+    public static Board Build(GameEngine engine, GameContent content, LevelPlayTuning tuning)
     {
         var art = content.Art;
         var sound = content.Sound;
@@ -51,8 +51,8 @@ public static class PlayBoardContent
         manager.ball = ball;
         manager.cannon = cannon;
         manager.compressor = compressor;
-        manager.timeBeforeNewRoot = timeBeforeNewRoot;
-        manager.collisionEpsilon = collisionEpsilon;
+        manager.timeBeforeNewRoot = tuning.TimeBeforeNewRoot;
+        manager.collisionEpsilon = tuning.CollisionEpsilon;
         manager.launchClip = sound.Launch;
         manager.reboundClip = sound.Rebound;
         manager.stickClip = sound.Stick;

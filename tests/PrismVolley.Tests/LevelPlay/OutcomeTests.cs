@@ -1,0 +1,39 @@
+using System.Numerics;
+using Lumidor;
+
+namespace PrismVolley.Tests.LevelPlay;
+
+public sealed class OutcomeTests : LevelPlayTest
+{
+    [Fact]
+    public void Emptying_the_board_wins_and_saves_the_progress()
+    {
+        StartLevel("00------");
+        ShootAndSettle(CellCentre(0, 2));
+
+        Assert.Equal(0, Manager.Grid.Count);
+        Assert.Equal(1, Play.LogLines.Count("win game"));
+        Assert.Equal(2, Play.Prefs.GetInt("level0"));
+        Assert.Equal(1, Play.Prefs.GetInt("level1"));
+        Assert.Equal(2, Play.Prefs.GetInt("levelmax"));
+        Assert.False(Utils.gamerun);
+    }
+
+    [Fact]
+    public void A_level_past_the_end_of_the_campaign_says_so_and_a_tap_fires_nothing()
+    {
+        StartLevel("00------");
+        Utils.levelSelect = 7;
+        Play.Engine.Scenes.LoadImmediately("MainPlayScene");
+        Play.Step(2);
+
+        Assert.False(Manager.HasLevel);
+        var notice = Play.Engine.FindFirst<AllLevelsClearedNotice>()!;
+        Assert.True(notice.panel.ActiveInHierarchy);
+        Shoot(new Vector2(0f, 200f));
+        Play.Step(10);
+        Assert.False(Manager.Fired);
+        Assert.Equal(0, Play.LogLines.Count("win game"));
+        Assert.Equal(0, Play.LogLines.Count("lose game"));
+    }
+}
