@@ -142,14 +142,14 @@ internal sealed class MusicRenderer
 
     private static float DrumLevel(Drum drum) => drum switch
     {
-        Drum.Kick => 1f,
-        Drum.Snare => 0.5f,
-        Drum.ClosedHat => 0.22f,
-        Drum.OpenHat => 0.16f,
-        Drum.Shaker => 0.25f,
-        Drum.Rim => 0.35f,
-        Drum.Clap => 0.42f,
-        Drum.Tom => 0.55f,
-        _ => 0.3f,
+        Drum.Kick => 1.5f,
+        Drum.Snare => 0.9f,
+        Drum.ClosedHat => 0.42f,
+        Drum.OpenHat => 0.3f,
+        Drum.Shaker => 0.45f,
+        Drum.Rim => 0.6f,
+        Drum.Clap => 0.75f,
+        Drum.Tom => 0.9f,
+        _ => 0.5f,
     };
 }

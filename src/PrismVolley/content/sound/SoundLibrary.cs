@@ -20,18 +20,18 @@ public sealed class SoundLibrary
 
     private readonly MusicSynthesis _music;
 
-    private SoundLibrary(VoiceRenderer voices, MusicSynthesis music)
+    private SoundLibrary(EffectClips effects, MusicSynthesis music)
     {
-        Launch = PlayEffects.Launch(voices);
-        Rebound = PlayEffects.Rebound(voices);
-        Stick = PlayEffects.Stick(voices);
-        DestroyGroup = PlayEffects.DestroyGroup(voices);
-        NewRootSolo = PlayEffects.NewRootSolo(voices);
-        Hurry = AlertEffects.Hurry(voices);
-        Lose = AlertEffects.Lose(voices);
-        Noh = AlertEffects.Noh(voices);
-        Click = InterfaceSounds.Click(voices);
-        LoseJingle = InterfaceSounds.LoseJingle(voices);
+        Launch = effects.Launch;
+        Rebound = effects.Rebound;
+        Stick = effects.Stick;
+        DestroyGroup = effects.DestroyGroup;
+        NewRootSolo = effects.NewRootSolo;
+        Hurry = effects.Hurry;
+        Lose = effects.Lose;
+        Noh = effects.Noh;
+        Click = effects.Click;
+        LoseJingle = effects.LoseJingle;
         _music = music;
     }
 
@@ -57,7 +57,7 @@ public sealed class SoundLibrary
 
     internal static SoundLibrary Create(int musicWorkers)
     {
-        var library = new SoundLibrary(new VoiceRenderer(SampleRate), CreateMusic(musicWorkers));
+        var library = new SoundLibrary(EffectClips.Make(SampleRate), CreateMusic(musicWorkers));
         library._music.Start();
         return library;
     }

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace PrismVolley.Tests.Sound;
+
+/// <summary>Features of a clip that can be checked without listening to it.</summary>
+internal static class ClipMeasure
+{
+    public const float FullScale = 32767f;
+
+    public static float Peak(short[] s)
+    {
+        int peak = 0;
+        foreach (short v in s) peak = Math.Max(peak, Math.Abs((int)v));
+        return peak / FullScale;
+    }
+
+    public static float Rms(ReadOnlySpan<short> s)
+    {
+        double sum = 0;
+        foreach (short v in s) sum += (double)v * v;
+        return s.Length == 0 ? 0f : (float)Math.Sqrt(sum / s.Length) / FullScale;
+    }
+
+    /// <summary>The largest step between neighbouring samples within a window either side of the loop point, the seam left out.</summary>
+    public static int LargestStepNearSeam(short[] s, int window)
+    {
+        int largest = 0;
+        for (int i = s.Length - window; i < s.Length - 1; i++) largest = Math.Max(largest, Math.Abs(s[i + 1] - s[i]));
+        for (int i = 0; i < window - 1; i++) largest = Math.Max(largest, Math.Abs(s[i + 1] - s[i]));
+        return largest;
+    }
+
+    /// <summary>The step a looping source makes from the last sample back to the first.</summary>
+    public static int SeamStep(short[] s) => Math.Abs(s[0] - s[^1]);
+
+    /// <summary>Quietest one-second stretch, as RMS.</summary>
+    public static float QuietestSecond(short[] s, int sampleRate)
+    {
+        float quietest = float.MaxValue;
+        for (int at = 0; at + sampleRate <= s.Length; at += sampleRate / 2)
+        {
+            quietest = Math.Min(quietest, Rms(s.AsSpan(at, sampleRate)));
+        }
+        return quietest;
+    }
+
+    /// <summary>Spectral features over a spread of windows: centroid (Hz) and the share of power below 250 Hz and above 4 kHz.</summary>
+    public static (double Centroid, double LowShare, double HighShare) Spectrum(short[] samples, int sampleRate)
+    {
+        const int size = 4096;
+        var frame = new Complex[size];
+        double weighted = 0, magnitudes = 0, power = 0, low = 0, high = 0;
+        int hop = Math.Max(size, samples.Length / 120);
+        for (int start = 0; start + size <= samples.Length; start += hop)
+        {
+            for (int i = 0; i < size; i++)
+            {
+                double hann = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1));
+                frame[i] = new Complex(samples[start + i] * hann, 0);
+            }
+            Fft(frame);
+            for (int k = 1; k < size / 2; k++)
+            {
+                double hz = (double)k * sampleRate / size;
+                double m = frame[k].Magnitude;
+                weighted += m * hz;
+                magnitudes += m;
+                power += m * m;
+                if (hz < 250) low += m * m;
+                if (hz > 4000) high += m * m;
+            }
+        }
+        return power <= 0 ? (0, 0, 0) : (weighted / magnitudes, low / power, high / power);
+    }
+
+    private static void Fft(Complex[] a)
+    {
+        int n = a.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
+            j ^= bit;
+            if (i < j) (a[i], a[j]) = (a[j], a[i]);
+        }
+        for (int len = 2; len <= n; len <<= 1)
+        {
+            double angle = -2 * Math.PI / len;
+            var step = new Complex(Math.Cos(angle), Math.Sin(angle));
+            for (int i = 0; i < n; i += len)
+            {
+                Complex w = Complex.One;
+                for (int k = 0; k < len / 2; k++)
+                {
+                    Complex u = a[i + k], v = a[i + k + len / 2] * w;
+                    a[i + k] = u + v;
+                    a[i + k + len / 2] = u - v;
+                    w *= step;
+                }
+            }
+        }
+    }
+}

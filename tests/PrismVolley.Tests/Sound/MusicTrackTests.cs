@@ -1,0 +1,84 @@
+using PrismVolley.Content.Sound;
+using PrismVolley.Tests.Support;
+
+namespace PrismVolley.Tests.Sound;
+
+/// <summary>The shared library's tracks, each synthesised once per run in the background.</summary>
+public sealed class MusicTrackTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    private static SoundLibrary Library => TestContent.Shared.Sound;
+
+    public static TheoryData<int> Tracks()
+    {
+        var data = new TheoryData<int>();
+        for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++) data.Add(i);
+        return data;
+    }
+
+    internal static short[] Ready(int index)
+    {
+        Library.Prioritise(index);
+        Assert.True(Library.WaitForMusic(index, Patience), $"track {index} not ready in {Patience}");
+        Assert.True(Library.MusicReady(index));
+        Assert.Null(Library.MusicError);
+        return Library.Music(index).Samples!;
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Loops_without_a_step_at_the_seam(int index)
+    {
+        short[] s = Ready(index);
+
+        int seam = ClipMeasure.SeamStep(s);
+        int around = ClipMeasure.LargestStepNearSeam(s, 64);
+
+        Assert.True(seam <= around, $"track {index}: the loop jumps {seam} where its neighbours step at most {around}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Plays_for_its_announced_length_at_a_calm_level(int index)
+    {
+        short[] s = Ready(index);
+        int rate = SoundLibrary.SampleRate;
+
+        Assert.Equal((int)Math.Round(Library.Music(index).Length * rate), s.Length);
+        Assert.InRange(s.Length / (float)rate, 30f, 60f);
+        Assert.InRange(ClipMeasure.Peak(s), 0.1f, 0.9f);
+        Assert.InRange(ClipMeasure.Rms(s), 0.03f, 0.2f);
+        // Never a second of silence: a part that failed to render would leave a hole.
+        Assert.True(ClipMeasure.QuietestSecond(s, rate) > 0.003f, $"track {index} falls silent");
+    }
+
+    [Fact]
+    public void Every_track_sounds_unlike_every_other()
+    {
+        var features = new List<double[]>();
+        for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++) features.Add(Features(Ready(i)));
+
+        for (int a = 0; a < features.Count; a++)
+        {
+            for (int b = a + 1; b < features.Count; b++)
+            {
+                int differ = 0;
+                for (int f = 0; f < features[a].Length; f++)
+                {
+                    double x = features[a][f], y = features[b][f];
+                    if (Math.Abs(x - y) > 0.05 * Math.Max(Math.Abs(x), Math.Abs(y))) differ++;
+                }
+                Assert.True(differ >= 2, $"tracks {a + 2} and {b + 2} differ in only {differ} measured features");
+            }
+        }
+    }
+
+    /// <summary>Length, brightness, weight of the low end, air on top, and how spiky the level is.</summary>
+    private static double[] Features(short[] s)
+    {
+        (double centroid, double low, double high) = ClipMeasure.Spectrum(s, SoundLibrary.SampleRate);
+        double crest = ClipMeasure.Peak(s) / ClipMeasure.Rms(s);
+        return [s.Length, centroid, low, high, crest];
+    }
+}
