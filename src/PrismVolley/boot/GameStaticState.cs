@@ -14,5 +14,10 @@ internal static class GameStaticState
         Bubble.ResetForTests();
         Utils.ResetForTests();
         Singleton<Levels>.ResetForTests();
+        Singleton<AudioManager>.ResetForTests();
+        SingletonParent<UIAllGame>.ResetForTests();
+        SingletonParent<AdmobControl>.ResetForTests();
+        SingletonSound.ResetForTests();
+        BubbleManager.istance = null!;
     }
 }
