@@ -30,9 +30,5 @@ public class MyGameManager : Behaviour
     }
 
     // Outcomes offer an interstitial only on every second request of the whole game.
-    private void ShowInterstitial()
-    {
-        Utils.countInterstitial += 1;
-        if (Utils.countInterstitial % 2 == 0) AdmobControl.s_Instance?.ShowInterstitial();
-    }
+    public void ShowInterstitial() => InterstitialPacing.Offer(InterstitialMoment.LevelOutcome);
 }

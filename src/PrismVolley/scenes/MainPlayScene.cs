@@ -16,6 +16,6 @@ public static class MainPlayScene
         var board = PlayBoardContent.Build(engine, content, tuning);
         var screen = PlayScreenContent.Build(engine, content);
         board.Outcome.uiGamePlay = screen;
-        AllLevelsClearedContent.Build(engine, content, board.Manager, levelLabel: null);
+        AllLevelsClearedContent.Build(engine, content, board.Manager, screen.txtLevel);
     }
 }

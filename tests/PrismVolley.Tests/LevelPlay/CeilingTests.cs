@@ -44,5 +44,11 @@ public sealed class CeilingTests : LevelPlayTest
         Play.Step(30);
         Assert.Equal(1, Play.LogLines.Count("lose game"));
         Assert.Equal(0, Play.LogLines.Count("win game"));
+        Assert.True(Play.Engine.FindFirst<Lumidor.UIGamePlay>()!.panelLose.SceneObject.ActiveInHierarchy);
+
+        // A tap on the lose panel belongs to the panel: it must not fire the next launcher bubble behind it.
+        Play.TapWorld(0f, 40f);
+        Play.Step(3);
+        Assert.False(Manager.Fired);
     }
 }

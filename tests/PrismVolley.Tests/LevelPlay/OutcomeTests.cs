@@ -17,6 +17,9 @@ public sealed class OutcomeTests : LevelPlayTest
         Assert.Equal(1, Play.Prefs.GetInt("level1"));
         Assert.Equal(2, Play.Prefs.GetInt("levelmax"));
         Assert.False(Utils.gamerun);
+        var screen = Play.Engine.FindFirst<UIGamePlay>()!;
+        Assert.True(screen.panelWin.SceneObject.ActiveInHierarchy);
+        Assert.False(screen.panelLose.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -30,6 +33,7 @@ public sealed class OutcomeTests : LevelPlayTest
         Assert.False(Manager.HasLevel);
         var notice = Play.Engine.FindFirst<AllLevelsClearedNotice>()!;
         Assert.True(notice.panel.ActiveInHierarchy);
+        Assert.Equal("All levels cleared", Play.Engine.FindFirst<UIGamePlay>()!.txtLevel.Text);
         Shoot(new Vector2(0f, 200f));
         Play.Step(10);
         Assert.False(Manager.Fired);
