@@ -67,6 +67,37 @@ public sealed class UiScrollTests
     }
 
     [Fact]
+    public void GridLayout_RebuiltWithAsManyNewItems_LaysTheNewOnesOut()
+    {
+        var host = new TestHost();
+        var list = MakeList(host.Engine, cells: 5);
+        host.Step();
+        var content = list.Grid.Transform;
+
+        foreach (var cell in list.Cells) host.Engine.Destroy(cell.SceneObject);
+        var fresh = new List<PrismVolley.Engine.Core.SceneObject>();
+        for (var i = 0; i < 5; i++) fresh.Add(host.Engine.CreateObject("new" + i, content));
+        host.Step();
+
+        Assert.Equal(new Vector3(-176, -48, 0), fresh[0].Transform.LocalPosition);
+        Assert.Equal(new Vector3(176, -48, 0), fresh[4].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void GridLayout_ChangedColumns_LaysOutAgain()
+    {
+        var host = new TestHost();
+        var list = MakeList(host.Engine, cells: 4);
+        host.Step();
+
+        list.Grid.Columns = 2;
+        host.Step();
+
+        Assert.Equal(new Vector3(-44, -136, 0), list.Cells[2].Transform.LocalPosition);
+        Assert.Equal(8 * 2 + 2 * 80 + 8, list.Grid.Height);
+    }
+
+    [Fact]
     public void ScrollbarValueOne_ShowsTheTop_ZeroTheBottom()
     {
         var host = new TestHost();
