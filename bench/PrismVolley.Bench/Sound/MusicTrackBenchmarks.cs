@@ -1,0 +1,31 @@
+using BenchmarkDotNet.Attributes;
+using PrismVolley.Content.Sound;
+
+namespace PrismVolley.Bench.Sound;
+
+/// <summary>What one music track costs a background worker: the shortest-lived, a middle and the busiest tracks.</summary>
+[MemoryDiagnoser]
+public class MusicTrackBenchmarks
+{
+    private MusicRenderer _warmRenderer = null!;
+    private TrackRecipe _track = null!;
+
+    [Params(2, 9, 15)]
+    public int Track { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _warmRenderer = new MusicRenderer(SoundLibrary.SampleRate);
+        _track = TrackCatalog.Get(Track);
+        _warmRenderer.Render(_track);
+    }
+
+    /// <summary>A worker that has made tracks before: its mix buffers are reused.</summary>
+    [Benchmark]
+    public short[] OneTrack() => _warmRenderer.Render(_track);
+
+    /// <summary>A fresh worker, its buffers included.</summary>
+    [Benchmark]
+    public short[] OneTrackFreshWorker() => new MusicRenderer(SoundLibrary.SampleRate).Render(_track);
+}
