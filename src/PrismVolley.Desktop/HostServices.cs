@@ -32,8 +32,8 @@ internal sealed class HostServices : IDisposable
         log.AddSink(new TextWriterLogSink(Console.Error));
         var services = new HostServices(log, DataFolder.Resolve(options.DataDir));
         services.OpenLogFile();
-        // TODO: switch to FilePreferences.Open(DataDir, Log) once the settings file store lands.
-        services.Prefs = new MemoryPreferences();
+        log.Info($"Prism Volley starting; settings and log in '{services.DataDir}'");
+        services.Prefs = FilePreferences.Open(services.DataDir, log);
         services.UrlOpener = new XdgUrlOpener(log);
         services.Audio = AudioBackendFactory.Create(options.Mute, log);
         return services;
@@ -66,6 +66,7 @@ internal sealed class HostServices : IDisposable
         {
             Log.Exception(ex, "saving settings on quit");
         }
+        (Prefs as IDisposable)?.Dispose();
         (Audio as IDisposable)?.Dispose();
     }
 

@@ -10,7 +10,7 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.Out.WriteLine(Usage.Text);
-            return 0;
+            return DesktopHost.ExitOk;
         }
         return DesktopHost.Run(options);
     }

@@ -18,7 +18,7 @@ internal static class AudioBackendFactory
         {
             // Opening the device now, before the window, turns a missing device into one clear decision.
             SoundEffect.Initialize();
-            return new MonoGameAudioBackend();
+            return new MonoGameAudioBackend(log);
         }
         catch (Exception ex) when (ex is NoAudioHardwareException or DllNotFoundException or InvalidOperationException or TypeInitializationException)
         {

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
 using PrismVolley.Engine.Audio;
+using PrismVolley.Engine.Logging;
 
 namespace PrismVolley.Desktop.Audio;
 
@@ -13,7 +14,11 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
     private readonly List<MonoGameVoice> _voices = new();
     private readonly List<SoundEffect> _effects = new();
+    private readonly GameLog _log;
     private bool _disposed;
+    private bool _toldSourcesRanOut;
+
+    public MonoGameAudioBackend(GameLog log) => _log = log;
 
     public int LiveVoices => _voices.Count;
 
@@ -21,7 +26,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var effect = clip.HostHandle as SoundEffect ?? Upload(clip);
-        var voice = new MonoGameVoice(effect.CreateInstance(), this);
+        var voice = new MonoGameVoice(effect.CreateInstance(), this, clip.Name);
         _voices.Add(voice);
         return voice;
     }
@@ -29,6 +34,14 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public void Update() { }
 
     internal void Release(MonoGameVoice voice) => _voices.Remove(voice);
+
+    /// <summary>The device has a fixed number of sources; when they are all busy a sound is skipped, said once.</summary>
+    internal void SourcesRanOut(string clip)
+    {
+        if (_toldSourcesRanOut) return;
+        _toldSourcesRanOut = true;
+        _log.Warning($"Every audio source is busy; '{clip}' and later sounds are skipped while none is free");
+    }
 
     private SoundEffect Upload(AudioClip clip)
     {

@@ -8,12 +8,14 @@ internal sealed class MonoGameVoice : IAudioVoice
 {
     private readonly SoundEffectInstance _instance;
     private readonly MonoGameAudioBackend _owner;
+    private readonly string _clip;
     private bool _disposed;
 
-    public MonoGameVoice(SoundEffectInstance instance, MonoGameAudioBackend owner)
+    public MonoGameVoice(SoundEffectInstance instance, MonoGameAudioBackend owner, string clip)
     {
         _instance = instance;
         _owner = owner;
+        _clip = clip;
     }
 
     public float Volume
@@ -38,7 +40,15 @@ internal sealed class MonoGameVoice : IAudioVoice
 
     public void Play()
     {
-        if (!_disposed) _instance.Play();
+        if (_disposed) return;
+        try
+        {
+            _instance.Play();
+        }
+        catch (InstancePlayLimitException)
+        {
+            _owner.SourcesRanOut(_clip);
+        }
     }
 
     public void Pause()

@@ -22,14 +22,14 @@ public sealed record HostOptions
     public bool Mute { get; init; }
     public bool ShowHelp { get; init; }
 
-    /// <summary>Hidden: open a bare MonoGame window instead of the game, to compare start-up times.</summary>
-    public bool ProbeEmptyWindow { get; init; }
-
-    /// <summary>Hidden: print when the first frame was drawn, for the start-up benchmark.</summary>
-    public bool ReportStartup { get; init; }
+    /// <summary>Window client size in pixels; null opens the default portrait window (shrunk to fit the screen).</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Game flags given on the command line (see <see cref="HostOptionsParser.GameFlags"/>).</summary>
     public IReadOnlySet<string> Flags { get; init; } = new HashSet<string>(StringComparer.Ordinal);
 
     public bool HasFlag(string flag) => Flags.Contains(flag);
+
+    /// <summary>The built-in player plays instead of the mouse.</summary>
+    public bool Autoplay => HasFlag(HostOptionsParser.AutoplayFlag);
 }

@@ -8,11 +8,13 @@ namespace PrismVolley.Desktop.Options;
 /// </summary>
 public static class HostOptionsParser
 {
+    public const string AutoplayFlag = "--autoplay";
+
     /// <summary>
-    /// Switches the game itself understands. To add one (say "--autoplay"), list it here, read it with
+    /// Switches the game itself understands. To add one, list it here, read it with
     /// <see cref="HostOptions.HasFlag"/> where the host starts the game, and describe it in <see cref="Usage"/>.
     /// </summary>
-    public static readonly IReadOnlyList<string> GameFlags = [];
+    public static readonly IReadOnlyList<string> GameFlags = [AutoplayFlag];
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {
@@ -44,8 +46,6 @@ public static class HostOptionsParser
             case "--help" or "-h": return Switch(name, inlineValue, ref o, o with { ShowHelp = true }, out error);
             case "--unthrottled": return Switch(name, inlineValue, ref o, o with { Unthrottled = true }, out error);
             case "--mute": return Switch(name, inlineValue, ref o, o with { Mute = true }, out error);
-            case "--probe-empty-window": return Switch(name, inlineValue, ref o, o with { ProbeEmptyWindow = true }, out error);
-            case "--report-startup": return Switch(name, inlineValue, ref o, o with { ReportStartup = true }, out error);
         }
         if (IsGameFlag(name))
         {
@@ -82,7 +82,7 @@ public static class HostOptionsParser
     }
 
     private static bool TakesValue(string name) =>
-        name is "--data-dir" or "--scene" or "--frames" or "--screenshot" or "--seed";
+        name is "--data-dir" or "--scene" or "--frames" or "--screenshot" or "--seed" or "--window-size";
 
     private static bool TryValue(string name, string? inlineValue, IReadOnlyList<string> args, ref int i,
         out string value, out string error)
@@ -116,6 +116,14 @@ public static class HostOptionsParser
                 }
                 o = o with { Frames = frames };
                 return true;
+            case "--window-size":
+                if (!TryParseSize(value, out var size))
+                {
+                    error = $"option '--window-size' expects WIDTHxHEIGHT in pixels (each 64 to 16384), not '{value}'";
+                    return false;
+                }
+                o = o with { WindowSize = size };
+                return true;
             default:
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                 {
@@ -125,5 +133,17 @@ public static class HostOptionsParser
                 o = o with { Seed = seed };
                 return true;
         }
+    }
+
+    private static bool TryParseSize(string value, out (int Width, int Height) size)
+    {
+        size = default;
+        var x = value.IndexOf('x');
+        if (x <= 0) return false;
+        if (!int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return false;
+        if (!int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return false;
+        if (w is < 64 or > 16384 || h is < 64 or > 16384) return false;
+        size = (w, h);
+        return true;
     }
 }

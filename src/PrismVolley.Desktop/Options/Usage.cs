@@ -14,6 +14,8 @@ public static class Usage
           --screenshot FILE  write the window's last frame to FILE as PNG on quit
           --seed N           seed the game's random source, for repeatable runs
           --mute             play no sound
+          --autoplay         let the built-in player play (demo, soak and benchmark runs)
+          --window-size WxH  open the window at this client size in pixels (default 540x900, shrunk to fit)
           -h, --help         show this help and exit
 
         Exit codes: 0 after a normal quit, 2 for a bad command line.

@@ -1,0 +1,199 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using PrismVolley.Boot;
+using PrismVolley.Content;
+using PrismVolley.Desktop.Drawing;
+using PrismVolley.Desktop.Input;
+using PrismVolley.Desktop.Options;
+using PrismVolley.Desktop.Text;
+using PrismVolley.Desktop.Timing;
+using PrismVolley.Engine;
+using PrismVolley.Engine.Input;
+
+namespace PrismVolley.Desktop;
+
+/// <summary>
+/// The game window. Every tick is one game frame: read the input, run the engine's frame (which calls back to
+/// draw), present. Frames are paced to 60 per second unless --unthrottled; a late frame is never made up for by
+/// extra updates, because the game moves a fixed step per frame.
+/// </summary>
+internal sealed class DesktopGame : Game
+{
+    public const string Title = "Prism Volley";
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly HostOptions _options;
+    private readonly HostServices _services;
+    private readonly Task<GameContent> _content;
+    private readonly IInputSource _input;
+    private readonly DeviceReader _devices = new();
+    private readonly FramePacer _pacer = new();
+    private readonly Action _drawFrame;
+    private HashSet<string>? _drawFaults;
+    private GameEngine? _engine;
+    private FrameRenderer? _renderer;
+    private FrameCapture? _capture;
+    private InputSnapshot _frameInput;
+    private Letterbox _box = new(WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+    private long _framesRun;
+    private bool _firstFrameReported;
+    private bool _quitting;
+    private bool _screenshotDone;
+    private bool _resizing;
+
+    public DesktopGame(HostOptions options, HostServices services, Task<GameContent> content, IInputSource input)
+    {
+        _options = options;
+        _services = services;
+        _content = content;
+        _input = input;
+        _drawFrame = DrawFrame;
+        var (width, height) = options.WindowSize ?? FitToScreen();
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
+            SynchronizeWithVerticalRetrace = !options.Unthrottled,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    public long FramesRun => _framesRun;
+
+    private static (int, int) FitToScreen()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return WindowSize.Fit(mode.Width, mode.Height);
+    }
+
+    protected override void LoadContent()
+    {
+        var log = _services.Log;
+        var waitStarted = Environment.TickCount64;
+        // The art was being painted while the window opened; the first frame needs it now.
+        var content = _content.GetAwaiter().GetResult();
+        var waited = Environment.TickCount64 - waitStarted;
+        if (waited > 0) log.Info($"Window ready; waited {waited} ms for the art and sounds");
+        _renderer = new FrameRenderer(GraphicsDevice, GameFont.Load(log));
+        if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
+        _engine = new GameEngine(new EngineServices
+        {
+            Log = log,
+            Preferences = _services.Prefs,
+            Audio = _services.Audio,
+            UrlOpener = _services.UrlOpener,
+            Scenes = GameBootstrap.CreateScenes(content),
+            Seed = _options.Seed,
+        });
+        GameBootstrap.Start(_engine, _options.Scene);
+        base.LoadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_engine == null) return;
+        if (!_options.Unthrottled) _pacer.WaitForNextFrame();
+        var pp = GraphicsDevice.PresentationParameters;
+        _box = new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight);
+        var devices = _devices.Read(_box, IsActive);
+        try
+        {
+            _frameInput = _input.NextFrame(_engine, devices);
+        }
+        catch (Exception ex)
+        {
+            ReportOnce(ex, "the input source");
+            _frameInput = devices;
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_engine == null || _renderer == null) return;
+        _capture?.BeginFrame(_box.WindowWidth, _box.WindowHeight);
+        _engine.RunFrame(_frameInput, _drawFrame);
+        _capture?.EndFrame();
+        _framesRun++;
+        if (_engine.QuitRequested || _framesRun >= _options.Frames) Quit();
+    }
+
+    private void DrawFrame()
+    {
+        try
+        {
+            _renderer!.Draw(_engine!, _box);
+        }
+        catch (Exception ex)
+        {
+            ReportOnce(ex, "drawing the frame");
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_firstFrameReported || _framesRun == 0) return;
+        _firstFrameReported = true;
+        _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
+    }
+
+    private void Quit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        SaveScreenshot();
+        Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        SaveScreenshot();
+        base.OnExiting(sender, args);
+    }
+
+    private void SaveScreenshot()
+    {
+        if (_screenshotDone || _options.Screenshot == null || _capture is not { HasFrame: true }) return;
+        _screenshotDone = true;
+        try
+        {
+            _capture.Save(_options.Screenshot);
+            _services.Log.Info($"Screenshot written to '{_options.Screenshot}'");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            _services.Log.Error($"Could not write the screenshot '{_options.Screenshot}': {ex.Message}");
+        }
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+    }
+
+    // A fault that repeats every frame is logged once, with its stack, and the game goes on.
+    private void ReportOnce(Exception ex, string where)
+    {
+        _drawFaults ??= new HashSet<string>(StringComparer.Ordinal);
+        if (_drawFaults.Add(where + ex.GetType().FullName + ex.Message)) _services.Log.Exception(ex, where);
+    }
+
+    protected override void UnloadContent()
+    {
+        _capture?.Dispose();
+        _renderer?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,56 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using PrismVolley.Desktop.Text;
+using PrismVolley.Engine;
+
+namespace PrismVolley.Desktop.Drawing;
+
+/// <summary>
+/// Draws one game frame into the current target: black margins around the letterboxed play area, then the
+/// canvases behind the world, the world, and the canvases over it. Everything is clipped to the play area.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly QuadBatch _batch;
+    private readonly WorldLayer _world;
+    private readonly UiLayer _ui;
+
+    public FrameRenderer(GraphicsDevice device, FontSystem? fonts)
+    {
+        _device = device;
+        Textures = new SpriteTextures(device);
+        _batch = new QuadBatch(device);
+        var shapes = new HostShapes(Textures);
+        var sprites = new SpritePainter(_batch, Textures);
+        _world = new WorldLayer(sprites, new LinePainter(_batch, shapes));
+        _ui = new UiLayer(_batch, sprites, new TextPainter(fonts, _batch), shapes);
+    }
+
+    public SpriteTextures Textures { get; }
+
+    public void Draw(GameEngine engine, in Letterbox box)
+    {
+        _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        _device.Clear(Color.Black);
+        _batch.Begin(box.Area);
+        try
+        {
+            _ui.Prepare(engine);
+            _ui.Draw(behindWorld: true, box);
+            _world.Draw(engine, box);
+            _ui.Draw(behindWorld: false, box);
+        }
+        finally
+        {
+            _batch.End();
+        }
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        Textures.Dispose();
+    }
+}

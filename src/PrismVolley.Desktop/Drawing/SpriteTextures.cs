@@ -1,0 +1,89 @@
+using Microsoft.Xna.Framework.Graphics;
+using PrismVolley.Engine.Rendering;
+
+namespace PrismVolley.Desktop.Drawing;
+
+/// <summary>
+/// Turns the game's straight-alpha sprites into premultiplied, mipmapped textures on first draw and keeps each
+/// in its sprite's host handle. Premultiplying makes linear filtering blend edges without dark fringes; the
+/// mip chain keeps pictures smooth when a small window shrinks them.
+/// </summary>
+internal sealed class SpriteTextures : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly List<Texture2D> _made = new();
+
+    public SpriteTextures(GraphicsDevice device) => _device = device;
+
+    public Texture2D For(Sprite sprite)
+    {
+        if (sprite.HostHandle is Texture2D { IsDisposed: false } existing && existing.GraphicsDevice == _device) return existing;
+        var texture = Make(sprite.Width, sprite.Height, sprite.Pixels);
+        sprite.HostHandle = texture;
+        return texture;
+    }
+
+    /// <summary>A texture from straight-alpha RGBA bytes (row 0 at the top).</summary>
+    public Texture2D Make(int width, int height, byte[] straightRgba)
+    {
+        var texture = new Texture2D(_device, width, height, mipmap: true, SurfaceFormat.Color);
+        var level = Premultiplied(straightRgba);
+        texture.SetData(0, null, level, 0, level.Length);
+        for (var i = 1; i < texture.LevelCount; i++)
+        {
+            level = HalfSize(level, ref width, ref height);
+            texture.SetData(i, null, level, 0, level.Length);
+        }
+        _made.Add(texture);
+        return texture;
+    }
+
+    internal static byte[] Premultiplied(byte[] rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            result[i] = Mul(rgba[i], a);
+            result[i + 1] = Mul(rgba[i + 1], a);
+            result[i + 2] = Mul(rgba[i + 2], a);
+            result[i + 3] = a;
+        }
+        return result;
+    }
+
+    private static byte Mul(byte c, byte a) => (byte)((c * a + 127) / 255);
+
+    /// <summary>A 2 x 2 box filter of premultiplied pixels; odd edges repeat their last row or column.</summary>
+    internal static byte[] HalfSize(byte[] pixels, ref int width, ref int height)
+    {
+        var w = Math.Max(1, width / 2);
+        var h = Math.Max(1, height / 2);
+        var result = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            var y0 = Math.Min(y * 2, height - 1);
+            var y1 = Math.Min(y * 2 + 1, height - 1);
+            for (var x = 0; x < w; x++)
+            {
+                var x0 = Math.Min(x * 2, width - 1);
+                var x1 = Math.Min(x * 2 + 1, width - 1);
+                for (var c = 0; c < 4; c++)
+                {
+                    var sum = pixels[(y0 * width + x0) * 4 + c] + pixels[(y0 * width + x1) * 4 + c]
+                        + pixels[(y1 * width + x0) * 4 + c] + pixels[(y1 * width + x1) * 4 + c];
+                    result[(y * w + x) * 4 + c] = (byte)((sum + 2) / 4);
+                }
+            }
+        }
+        width = w;
+        height = h;
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _made) texture.Dispose();
+        _made.Clear();
+    }
+}

@@ -1,0 +1,34 @@
+using Microsoft.Xna.Framework.Input;
+using PrismVolley.Desktop.Drawing;
+using PrismVolley.Engine.Input;
+
+namespace PrismVolley.Desktop.Input;
+
+/// <summary>
+/// Reads the mouse and keyboard once per game frame into a snapshot: the pointer in pixels from the bottom-left
+/// of the letterboxed play area, the left button as the touch, wheel notches since the last frame.
+/// </summary>
+internal sealed class DeviceReader
+{
+    private const float WheelUnitsPerNotch = 120f;
+    private int? _lastWheel;
+
+    public InputSnapshot Read(in Letterbox box, bool windowActive)
+    {
+        var mouse = Mouse.GetState();
+        var wheel = mouse.ScrollWheelValue;
+        var notches = _lastWheel is { } last ? (wheel - last) / WheelUnitsPerNotch : 0f;
+        _lastWheel = wheel;
+        var snapshot = new InputSnapshot
+        {
+            ScreenWidth = box.Area.Width,
+            ScreenHeight = box.Area.Height,
+            Pointer = box.WindowToScreen(mouse.X, mouse.Y),
+            // A click that only brings the window to the front is not a touch.
+            PointerDown = windowActive && mouse.LeftButton == ButtonState.Pressed,
+            Wheel = windowActive ? notches : 0f,
+        };
+        if (windowActive) snapshot.KeysDown = KeyMap.HeldBits(Keyboard.GetState());
+        return snapshot;
+    }
+}

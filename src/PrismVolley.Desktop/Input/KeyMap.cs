@@ -1,0 +1,35 @@
+using Microsoft.Xna.Framework.Input;
+using PrismVolley.Engine.Input;
+
+namespace PrismVolley.Desktop.Input;
+
+/// <summary>The one place that maps the keyboard onto the game's keys (Escape is the back key).</summary>
+internal static class KeyMap
+{
+    private static readonly (Keys Device, Key Game)[] Pairs =
+    [
+        (Keys.Escape, Key.Escape),
+        (Keys.Back, Key.Escape),
+        (Keys.Space, Key.Space),
+        (Keys.Enter, Key.Enter),
+        (Keys.Left, Key.Left),
+        (Keys.Right, Key.Right),
+        (Keys.Up, Key.Up),
+        (Keys.Down, Key.Down),
+        (Keys.P, Key.P),
+        (Keys.M, Key.M),
+        (Keys.S, Key.S),
+        (Keys.R, Key.R),
+        (Keys.N, Key.N),
+        (Keys.Tab, Key.Tab),
+        (Keys.F11, Key.F11),
+    ];
+
+    public static uint HeldBits(in KeyboardState keyboard)
+    {
+        uint bits = 0;
+        foreach (var (device, game) in Pairs)
+            if (keyboard.IsKeyDown(device)) bits |= 1u << (int)game;
+        return bits;
+    }
+}

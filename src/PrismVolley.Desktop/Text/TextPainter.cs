@@ -1,0 +1,67 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using PrismVolley.Desktop.Drawing;
+using PrismVolley.Engine.UI;
+
+namespace PrismVolley.Desktop.Text;
+
+/// <summary>
+/// Draws labels with FontStashSharp at the window's real pixel size, so text stays sharp at any window size.
+/// Each line is aligned on its own; the block is centred vertically; a text too wide for its label is made
+/// smaller to fit rather than spilling over its neighbours.
+/// </summary>
+internal sealed class TextPainter
+{
+    private const float ShadowAlpha = 0.55f;
+    private readonly FontSystem? _fonts;
+    private readonly QuadBatch _batch;
+    private readonly TextLines _lines = new();
+
+    public TextPainter(FontSystem? fonts, QuadBatch batch)
+    {
+        _fonts = fonts;
+        _batch = batch;
+    }
+
+    public void Draw(UiText label, RectangleF rect, float pixelsPerUnit, float fade)
+    {
+        if (_fonts == null || string.IsNullOrEmpty(label.Text) || label.FontSize <= 0f) return;
+        var colour = Premultiply.Tint(label.Color, fade);
+        if (colour.A == 0) return;
+        var lines = _lines.Of(label.Text);
+        var pixels = MathF.Max(1f, MathF.Round(label.FontSize * pixelsPerUnit));
+        var font = _fonts.GetFont(pixels);
+        var widest = Widest(font, lines);
+        if (widest > rect.Width && rect.Width > 0f)
+        {
+            pixels = MathF.Max(1f, MathF.Floor(pixels * rect.Width / widest));
+            font = _fonts.GetFont(pixels);
+        }
+        var lineHeight = font.LineHeight * label.LineSpacing;
+        var y = rect.Y + (rect.Height - lineHeight * lines.Length) * 0.5f;
+        var shadow = label.Shadow ? new Color(0, 0, 0, 255) * (ShadowAlpha * colour.A / 255f) : Color.Transparent;
+        var drop = MathF.Max(1f, pixels * 0.06f);
+        foreach (var line in lines)
+        {
+            var x = Align(label.Align, rect, font.MeasureString(line).X);
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (shadow.A > 0) font.DrawText(_batch.Sprites, line, at + new Vector2(0f, drop), shadow);
+            font.DrawText(_batch.Sprites, line, at, colour);
+            y += lineHeight;
+        }
+    }
+
+    private static float Widest(SpriteFontBase font, string[] lines)
+    {
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, font.MeasureString(line).X);
+        return widest;
+    }
+
+    private static float Align(TextAlign align, RectangleF rect, float width) => align switch
+    {
+        TextAlign.Left => rect.X,
+        TextAlign.Right => rect.Right - width,
+        _ => rect.X + (rect.Width - width) * 0.5f,
+    };
+}
