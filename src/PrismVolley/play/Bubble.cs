@@ -61,8 +61,11 @@ public class Bubble : Behaviour
     /// <summary>Color1 … Color7 with the default limit; the upper bound is exclusive.</summary>
     public static Type GetRandomColor() => (Type)GameEngine.Current!.Random.Range(1, maxNormalColorType);
 
+    /// <summary>A colour from <see cref="GetRandomColor"/> other than exclude; None when the range holds no other.</summary>
     public static Type GetRandomColorOtherThan(Type exclude)
     {
+        // With the limit lowered to 2 or less only Color1 can come out; waiting for another would never end.
+        if (maxNormalColorType <= 2 && exclude == Type.Color1) return Type.None;
         Type result;
         do
         {
