@@ -15,6 +15,9 @@ public partial class AudioManager : Singleton<AudioManager>
     private AudioSource? _activeMusic;
     private bool _reportedMissingClip;
 
+    /// <summary>Sounds started and not yet found gone (for tests).</summary>
+    internal int ActiveSoundCount => _activeAudio.Count;
+
     protected override void OnCreate()
     {
         _activeAudio = new List<ClipInfo>();
