@@ -31,7 +31,7 @@ public static class SharedContent
     {
         LoadingOverlay(engine, content.Art);
         MusicPlayer(engine, content);
-        // AdsContent.Build(engine, content); // pending: AdsContent lands with the ads work
+        AdsContent.Build(engine, content);
     }
 
     /// <summary>The holder, the overlay under it (hidden until a load), and the veil that fades the new scene in.</summary>

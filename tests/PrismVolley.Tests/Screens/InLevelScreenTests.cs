@@ -153,6 +153,30 @@ public sealed class InLevelScreenTests : ScreenTest
         Assert.Equal(1f, Engine.Time.TimeScale);
     }
 
+    [Fact]
+    public void Return_to_menu_shows_a_loaded_interstitial_whatever_the_count()
+    {
+        Open(Level);
+        Host.StepUntil(() => AdmobControl.interstitial?.IsLoaded() == true);
+
+        Screen.ReturnMenu();
+
+        Assert.NotNull(Engine.Ads.ShowingInterstitial);
+        Assert.Equal(1, Utils.countInterstitial);
+    }
+
+    [Fact]
+    public void Restart_before_the_interstitial_has_loaded_counts_the_offer_and_says_so()
+    {
+        Open(Level);
+
+        Screen.button_restart();
+
+        Assert.Equal(1, Utils.countInterstitial);
+        Assert.Null(Engine.Ads.ShowingInterstitial);
+        Assert.Equal(1, Host.LogLines.Count("Interstitial is not ready yet."));
+    }
+
     [Theory]
     [InlineData("ButtonSound", "sound")]
     [InlineData("ButtonMusic", "music")]
