@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace PrismVolley.Content.Sound;
 
 /// <summary>Sums of soft waves: warm pad, organ, flute, sub bass.</summary>
 internal static class AdditiveVoices
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int WarmPad(Span<float> o, int sr, float hz, int gate, float bright)
     {
         var env = new Envelope(sr, 0.45f, 1.5f, 0.85f, gate, 1.0f);
@@ -21,6 +24,7 @@ internal static class AdditiveVoices
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Organ(Span<float> o, int sr, float hz, int gate, float bright)
     {
         var env = new Envelope(sr, 0.015f, 0.8f, 0.85f, gate, 0.12f);
@@ -39,6 +43,7 @@ internal static class AdditiveVoices
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Flute(Span<float> o, int sr, float hz, int gate, float bright, uint seed)
     {
         var env = new Envelope(sr, 0.06f, 0.5f, 0.85f, gate, 0.15f);
@@ -63,6 +68,7 @@ internal static class AdditiveVoices
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int SubBass(Span<float> o, int sr, float hz, int gate, float bright)
     {
         var env = new Envelope(sr, 0.006f, 0.4f, 0.7f, gate, 0.08f);

@@ -6,9 +6,9 @@ namespace PrismVolley.Content.Sound;
 internal static class AlertEffects
 {
     /// <summary>Two glassy tick-tock pairs, urgent but not harsh.</summary>
-    public static AudioClip Hurry(VoiceRenderer voices)
+    public static AudioClip Hurry(SoundCanvas canvas)
     {
-        var c = new SoundCanvas(voices, 0.9f);
+        SoundCanvas c = canvas.Start(0.9f);
         float[] notes = [88f, 83f, 88f, 83f];
         for (int i = 0; i < notes.Length; i++) c.Voice(Timbre.Bell, notes[i], 0.14f * i, 0.05f, 0.45f, 0.4f);
         c.Room(0.15f);
@@ -16,9 +16,9 @@ internal static class AlertEffects
     }
 
     /// <summary>A falling minor phrase with a sinking glide under it.</summary>
-    public static AudioClip Lose(VoiceRenderer voices)
+    public static AudioClip Lose(SoundCanvas canvas)
     {
-        var c = new SoundCanvas(voices, 1.7f);
+        SoundCanvas c = canvas.Start(1.7f);
         float[] notes = [76f, 72f, 69f, 64f];
         for (int i = 0; i < notes.Length; i++) c.Voice(Timbre.EPiano, notes[i], 0.18f * i, i == 3 ? 0.5f : 0.16f, 0.35f, 0.4f);
         c.Tone(0f, 0.9f, 660f, 330f, 0.4f, 0.4f, 0.14f, 0.02f);
@@ -27,9 +27,9 @@ internal static class AlertEffects
     }
 
     /// <summary>A soft two-step "nuh-uh" bonk.</summary>
-    public static AudioClip Noh(VoiceRenderer voices)
+    public static AudioClip Noh(SoundCanvas canvas)
     {
-        var c = new SoundCanvas(voices, 0.5f);
+        SoundCanvas c = canvas.Start(0.5f);
         c.Tone(0f, 0.15f, 340f, 300f, 0.02f, 0.05f, 0.55f, 0.003f);
         c.Tone(0f, 0.12f, 680f, 600f, 0.02f, 0.03f, 0.12f, 0.003f);
         c.Tone(0.13f, 0.24f, 270f, 220f, 0.04f, 0.07f, 0.55f, 0.003f);

@@ -5,18 +5,18 @@ namespace PrismVolley.Content.Sound;
 /// <summary>The short sounds, all made together on the calling thread (a few milliseconds).</summary>
 internal sealed class EffectClips
 {
-    private EffectClips(VoiceRenderer voices)
+    private EffectClips(SoundCanvas canvas)
     {
-        Launch = PlayEffects.Launch(voices);
-        Rebound = PlayEffects.Rebound(voices);
-        Stick = PlayEffects.Stick(voices);
-        DestroyGroup = PlayEffects.DestroyGroup(voices);
-        NewRootSolo = PlayEffects.NewRootSolo(voices);
-        Hurry = AlertEffects.Hurry(voices);
-        Lose = AlertEffects.Lose(voices);
-        Noh = AlertEffects.Noh(voices);
-        Click = InterfaceSounds.Click(voices);
-        LoseJingle = InterfaceSounds.LoseJingle(voices);
+        Launch = PlayEffects.Launch(canvas);
+        Rebound = PlayEffects.Rebound(canvas);
+        Stick = PlayEffects.Stick(canvas);
+        DestroyGroup = PlayEffects.DestroyGroup(canvas);
+        NewRootSolo = PlayEffects.NewRootSolo(canvas);
+        Hurry = AlertEffects.Hurry(canvas);
+        Lose = AlertEffects.Lose(canvas);
+        Noh = AlertEffects.Noh(canvas);
+        Click = InterfaceSounds.Click(canvas);
+        LoseJingle = InterfaceSounds.LoseJingle(canvas);
     }
 
     public AudioClip Launch { get; }
@@ -30,5 +30,6 @@ internal sealed class EffectClips
     public AudioClip Click { get; }
     public AudioClip LoseJingle { get; }
 
-    public static EffectClips Make(int sampleRate) => new(new VoiceRenderer(sampleRate));
+    /// <summary>The longest sound (the lose jingle) sets the canvas size.</summary>
+    public static EffectClips Make(int sampleRate) => new(new SoundCanvas(new VoiceRenderer(sampleRate), 3.3f));
 }

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace PrismVolley.Content.Sound;
 
 /// <summary>Frequency-modulation instruments: bells, electric piano, FM bass.</summary>
 internal static class FmVoices
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Bell(Span<float> o, int sr, float hz, int gate, float bright)
     {
         // Inharmonic 3.5 ratio gives the glassy bell; the index fades faster than the tone.
@@ -24,6 +27,7 @@ internal static class FmVoices
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int EPiano(Span<float> o, int sr, float hz, int gate, float bright)
     {
         var env = new Envelope(sr, 0.003f, 1.4f, 0.05f, gate, 0.25f);
@@ -46,6 +50,7 @@ internal static class FmVoices
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Bass(Span<float> o, int sr, float hz, int gate, float bright)
     {
         var env = new Envelope(sr, 0.004f, 0.5f, 0.55f, gate, 0.08f);

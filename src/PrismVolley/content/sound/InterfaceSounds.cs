@@ -6,9 +6,9 @@ namespace PrismVolley.Content.Sound;
 internal static class InterfaceSounds
 {
     /// <summary>A tiny glassy tick: clear on every button, never tiring.</summary>
-    public static AudioClip Click(VoiceRenderer voices)
+    public static AudioClip Click(SoundCanvas canvas)
     {
-        var c = new SoundCanvas(voices, 0.1f);
+        SoundCanvas c = canvas.Start(0.1f);
         c.Tone(0f, 0.07f, 1400f, 2000f, 0.005f, 0.012f, 0.6f, 0.001f);
         c.Tone(0f, 0.04f, 3100f, 3100f, 0.01f, 0.006f, 0.2f, 0.0005f);
         c.Noise(0f, 0.012f, 5200f, 5000f, 2f, 0.002f, 0.15f, 0xC11Cu);
@@ -16,9 +16,9 @@ internal static class InterfaceSounds
     }
 
     /// <summary>A gentle falling bell phrase that comes to rest on a soft minor chord.</summary>
-    public static AudioClip LoseJingle(VoiceRenderer voices)
+    public static AudioClip LoseJingle(SoundCanvas canvas)
     {
-        var c = new SoundCanvas(voices, 3.3f);
+        SoundCanvas c = canvas.Start(3.3f);
         float[] melody = [76f, 74f, 72f, 71f];
         for (int i = 0; i < melody.Length; i++) c.Voice(Timbre.Bell, melody[i], 0.22f * i, 0.15f, 0.35f, 0.34f);
         c.Voice(Timbre.Bell, 69f, 0.9f, 0.6f, 0.3f, 0.4f);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PrismVolley.Content.Sound;
 
 /// <summary>Struck bars: a few decaying partials, the upper ones dying first.</summary>
@@ -15,6 +17,7 @@ internal static class MalletVoices
         return Partials(o, sr, hz, gate, ring, 2.76f, 0.25f + 0.2f * bright, 5.4f, 0.1f * bright, 0.001f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Partials(Span<float> o, int sr, float hz, int gate, float ring,
         float r2, float a2, float r3, float a3, float attack)
     {

@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace PrismVolley.Content.Sound;
 
 /// <summary>Float mix buffers to 16-bit PCM, with the fades and gain that keep clips click-free.</summary>
 internal static class Pcm
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> buffer)
     {
         float peak = 0f;
@@ -14,6 +17,7 @@ internal static class Pcm
         return peak;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Rms(ReadOnlySpan<float> buffer)
     {
         double sum = 0;
@@ -22,6 +26,7 @@ internal static class Pcm
     }
 
     /// <summary>Raises from exactly 0 over the first samples and lands on exactly 0 at the end.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FadeEnds(Span<float> buffer, int sampleRate, float inSec, float outSec)
     {
         int fadeIn = Math.Min(buffer.Length / 2, Math.Max(1, (int)(inSec * sampleRate)));
@@ -43,11 +48,13 @@ internal static class Pcm
         Scale(buffer, peakLevel / peak);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Scale(Span<float> buffer, float gain)
     {
         for (int i = 0; i < buffer.Length; i++) buffer[i] *= gain;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static short[] ToShorts(ReadOnlySpan<float> buffer)
     {
         var pcm = new short[buffer.Length];

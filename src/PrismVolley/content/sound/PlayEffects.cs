@@ -9,9 +9,9 @@ namespace PrismVolley.Content.Sound;
 internal static class PlayEffects
 {
     /// <summary>An upward glassy "fwip" with a little ping as the bubble leaves.</summary>
-    public static AudioClip Launch(VoiceRenderer voices)
+    public static AudioClip Launch(SoundCanvas canvas)
     {
-        var c = new SoundCanvas(voices, 0.5f);
+        SoundCanvas c = canvas.Start(0.5f);
         c.Tone(0f, 0.16f, 420f, 1250f, 0.03f, 0.055f, 0.6f, 0.002f);
         c.Tone(0f, 0.12f, 840f, 2500f, 0.03f, 0.03f, 0.18f, 0.002f);
         c.Noise(0f, 0.18f, 1200f, 5200f, 1.2f, 0.05f, 0.45f, 0x51A7u);
@@ -21,9 +21,9 @@ internal static class PlayEffects
     }
 
     /// <summary>A light glass "tink" off the wall.</summary>
-    public static AudioClip Rebound(VoiceRenderer voices)
+    public static AudioClip Rebound(SoundCanvas canvas)
     {
-        var c = new SoundCanvas(voices, 0.3f);
+        SoundCanvas c = canvas.Start(0.3f);
         c.Voice(Timbre.Glock, 91f, 0f, 0.03f, 0.3f, 0.5f);
         c.Tone(0f, 0.06f, 3300f, 2700f, 0.01f, 0.012f, 0.18f);
         c.Noise(0f, 0.02f, 6500f, 6000f, 2f, 0.004f, 0.25f, 0x7EB0u);
@@ -31,9 +31,9 @@ internal static class PlayEffects
     }
 
     /// <summary>A soft rounded "plonk" as the bubble settles without a match.</summary>
-    public static AudioClip Stick(VoiceRenderer voices)
+    public static AudioClip Stick(SoundCanvas canvas)
     {
-        var c = new SoundCanvas(voices, 0.32f);
+        SoundCanvas c = canvas.Start(0.32f);
         c.Tone(0f, 0.16f, 540f, 260f, 0.02f, 0.045f, 0.7f, 0.002f);
         c.Voice(Timbre.Marimba, 67f, 0f, 0.06f, 0.3f, 0.45f);
         c.Noise(0f, 0.03f, 1800f, 900f, 1f, 0.008f, 0.22f, 0x5717u);
@@ -41,9 +41,9 @@ internal static class PlayEffects
     }
 
     /// <summary>A bright pop, then a rising shower of chimes on a major chord.</summary>
-    public static AudioClip DestroyGroup(VoiceRenderer voices)
+    public static AudioClip DestroyGroup(SoundCanvas canvas)
     {
-        var c = new SoundCanvas(voices, 1.1f);
+        SoundCanvas c = canvas.Start(1.1f);
         c.Tone(0f, 0.08f, 900f, 2200f, 0.012f, 0.025f, 0.5f, 0.001f);
         c.Noise(0f, 0.07f, 2500f, 7000f, 1.2f, 0.015f, 0.35f, 0xD357u);
         float[] chord = [84f, 88f, 91f, 96f];
@@ -54,9 +54,9 @@ internal static class PlayEffects
     }
 
     /// <summary>The ceiling's heavy "clunk": a low thud and a clank under three falling mallet notes.</summary>
-    public static AudioClip NewRootSolo(VoiceRenderer voices)
+    public static AudioClip NewRootSolo(SoundCanvas canvas)
     {
-        var c = new SoundCanvas(voices, 1.0f);
+        SoundCanvas c = canvas.Start(1.0f);
         c.Tone(0f, 0.4f, 210f, 78f, 0.06f, 0.12f, 0.9f, 0.003f);
         c.Tone(0f, 0.12f, 640f, 520f, 0.02f, 0.03f, 0.28f, 0.001f);
         c.Tone(0f, 0.1f, 1470f, 1470f, 0.01f, 0.022f, 0.14f, 0.001f);

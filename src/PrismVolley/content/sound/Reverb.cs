@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PrismVolley.Content.Sound;
 
 /// <summary>A small mono room (parallel damped combs, then all-passes); buffers are kept between tracks.</summary>
@@ -37,6 +39,7 @@ internal sealed class Reverb
         Array.Clear(_combPos);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunCombs(Span<float> bus, float feedback, float damp)
     {
         float[][] combs = _combs;
@@ -60,6 +63,7 @@ internal sealed class Reverb
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunAllPass(float[] line, Span<float> bus)
     {
         int pos = 0, len = line.Length;

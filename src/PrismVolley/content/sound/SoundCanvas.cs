@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PrismVolley.Engine.Audio;
 
 namespace PrismVolley.Content.Sound;
@@ -9,18 +10,33 @@ namespace PrismVolley.Content.Sound;
 internal sealed class SoundCanvas
 {
     private readonly float[] _buffer;
+    private readonly float[] _send;
+    private readonly Reverb _reverb;
     private readonly VoiceRenderer _voices;
+    private int _length;
 
-    public SoundCanvas(VoiceRenderer voices, float seconds)
+    /// <summary>One canvas serves every effect in turn, so making the set allocates little beyond the clips.</summary>
+    public SoundCanvas(VoiceRenderer voices, float longestSeconds)
     {
         _voices = voices;
         SampleRate = voices.SampleRate;
-        _buffer = new float[(int)(seconds * SampleRate)];
+        _buffer = new float[(int)(longestSeconds * SampleRate)];
+        _send = new float[_buffer.Length];
+        _reverb = new Reverb(SampleRate);
     }
 
     public int SampleRate { get; }
 
+    /// <summary>Clears the canvas for a new sound of the given length.</summary>
+    public SoundCanvas Start(float seconds)
+    {
+        _length = Math.Min(_buffer.Length, (int)(seconds * SampleRate));
+        Array.Clear(_buffer, 0, _length);
+        return this;
+    }
+
     /// <summary>A sine gliding from one pitch towards another, with an exponential fade.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tone(float at, float duration, float hzFrom, float hzTo, float glide, float decay, float gain, float attack = 0.001f)
     {
         Span<float> o = Window(at, duration);
@@ -39,6 +55,7 @@ internal sealed class SoundCanvas
     }
 
     /// <summary>Noise through a band-pass (or high-pass) whose centre moves linearly from one frequency to another.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Noise(float at, float duration, float hzFrom, float hzTo, float q, float decay, float gain, uint seed, bool highPass = false)
     {
         Span<float> o = Window(at, duration);
@@ -58,33 +75,37 @@ internal sealed class SoundCanvas
     }
 
     /// <summary>One note of a music instrument.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Voice(Timbre timbre, float midi, float at, float gate, float bright, float gain)
     {
         ReadOnlySpan<float> note = _voices.Render(timbre, midi, (int)(gate * SampleRate), bright, (uint)(midi * 977));
         int start = (int)(at * SampleRate);
-        int n = Math.Min(note.Length, _buffer.Length - start);
+        int n = Math.Min(note.Length, _length - start);
         for (int i = 0; i < n; i++) _buffer[start + i] += note[i] * gain;
     }
 
-    /// <summary>Adds a touch of room; the canvas must be long enough for its tail.</summary>
+    /// <summary>Adds a touch of room; the sound must be long enough for its tail.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Room(float wet)
     {
-        var send = (float[])_buffer.Clone();
-        new Reverb(SampleRate).Process(send, 0.7f, 0.4f);
-        for (int i = 0; i < _buffer.Length; i++) _buffer[i] += send[i] * wet;
+        Span<float> send = _send.AsSpan(0, _length);
+        _buffer.AsSpan(0, _length).CopyTo(send);
+        _reverb.Process(send, 0.7f, 0.4f);
+        for (int i = 0; i < send.Length; i++) _buffer[i] += send[i] * wet;
     }
 
     public AudioClip ToClip(string name, float peak)
     {
-        Pcm.FadeEnds(_buffer, SampleRate, 0.0005f, 0.004f);
-        Pcm.NormalisePeak(_buffer, peak);
-        return new AudioClip(name, SampleRate, 1, Pcm.ToShorts(_buffer));
+        Span<float> sound = _buffer.AsSpan(0, _length);
+        Pcm.FadeEnds(sound, SampleRate, 0.0005f, 0.004f);
+        Pcm.NormalisePeak(sound, peak);
+        return new AudioClip(name, SampleRate, 1, Pcm.ToShorts(sound));
     }
 
     private Span<float> Window(float at, float duration)
     {
-        int start = Math.Clamp((int)(at * SampleRate), 0, _buffer.Length);
-        int length = Math.Min((int)(duration * SampleRate), _buffer.Length - start);
+        int start = Math.Clamp((int)(at * SampleRate), 0, _length);
+        int length = Math.Min((int)(duration * SampleRate), _length - start);
         return _buffer.AsSpan(start, length);
     }
 
