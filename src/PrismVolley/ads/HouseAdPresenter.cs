@@ -49,7 +49,7 @@ public class HouseAdPresenter : Behaviour
     /// <summary>The close button: the ad goes, touches reach the game again at once, and the panel fades out.</summary>
     public void Close()
     {
-        var ad = _shown;
+        var ad = _shown ?? Engine.Ads.ShowingInterstitial;
         _shown = null;
         SetBlocking(false);
         ad?.Close();

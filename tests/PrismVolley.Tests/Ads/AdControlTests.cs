@@ -1,0 +1,241 @@
+using System.Reflection;
+using Lumidor;
+using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Platform.Ads;
+using PrismVolley.Engine.Scenes;
+using PrismVolley.Scenes;
+using PrismVolley.Tests.Support;
+
+namespace PrismVolley.Tests.Ads;
+
+/// <summary>The ad controller and its house ads in real scenes: requests, pacing offers, the banner, the interstitial.</summary>
+public sealed class AdControlTests : GameStateTest
+{
+    private const string NotReady = "Interstitial is not ready yet.";
+    private readonly TestHost _game;
+
+    public AdControlTests()
+    {
+        AdmobControl.ResetForTests();
+        var scenes = new SceneRegistry().Add("menu", Build).Add("level", Build);
+        _game = new TestHost(scenes);
+        _game.Engine.Scenes.LoadImmediately("menu");
+        _game.Step();
+    }
+
+    public override void Dispose()
+    {
+        AdmobControl.ResetForTests();
+        base.Dispose();
+    }
+
+    private static void Build(PrismVolley.Engine.GameEngine engine)
+    {
+        AdsContent.Build(engine, TestContent.Shared);
+        engine.CreateObject("play").Add<TouchProbe>();
+    }
+
+    private AdNetwork Network => _game.Engine.Ads;
+    private static AdmobControl Control => AdmobControl.s_Instance!;
+    private HouseAdPresenter Presenter => _game.Engine.FindFirst<HouseAdPresenter>()!;
+    private TouchProbe Probe => _game.Engine.FindFirst<TouchProbe>()!;
+
+    // Loads complete after the frame's steps; one more frame lets the house ads catch up.
+    private void StepUntilLoaded()
+    {
+        _game.StepUntil(() => AdmobControl.interstitial.IsLoaded() && AdmobControl.bannerView.IsVisible);
+        _game.Step();
+    }
+
+    private void LoadScene(string name)
+    {
+        var op = _game.Engine.Scenes.LoadSceneAsync(name);
+        _game.StepUntil(() => op.IsDone);
+        _game.Step();
+    }
+
+    [Fact]
+    public void Start_up_asks_for_the_top_banner_and_an_interstitial_with_the_fixed_request()
+    {
+        Assert.Equal(2, Network.RequestCount);
+        Assert.Equal(AdsContent.AndroidBannerId, AdmobControl.bannerView.AdUnitId);
+        Assert.Equal(AdPosition.Top, AdmobControl.bannerView.Position);
+        Assert.Equal(new AdSize(AdSize.FullWidth, 0, true), AdmobControl.bannerView.Size);
+        Assert.Equal(AdsContent.AndroidInterstitialId, AdmobControl.interstitial.AdUnitId);
+        var request = Network.LastRequest!;
+        Assert.Equal(new[] { "SIMULATOR", "0123456789ABCDEF0123456789ABCDEF" }, request.TestDevices);
+        Assert.Equal(new[] { "game" }, request.Keywords);
+        Assert.Equal(Gender.Male, request.Gender);
+        Assert.Equal(new DateTime(1985, 1, 1), request.Birthday);
+        Assert.False(request.TagForChildDirectedTreatment);
+        Assert.Equal("9B30FF", request.Extras["color_bg"]);
+    }
+
+    [Fact]
+    public void An_offer_before_the_interstitial_has_loaded_logs_not_ready_and_the_count_still_advances()
+    {
+        InterstitialPacing.Offer(InterstitialMoment.RestartOrMenu);
+
+        Assert.Equal(1, _game.LogLines.Count(NotReady));
+        Assert.Null(Network.ShowingInterstitial);
+        Assert.Equal(1, Utils.countInterstitial);
+    }
+
+    [Fact]
+    public void The_interstitial_loads_on_unscaled_time_so_a_paused_game_can_still_show_it()
+    {
+        _game.Engine.Time.TimeScale = 0f;
+        StepUntilLoaded();
+
+        InterstitialPacing.Offer(InterstitialMoment.RestartOrMenu);
+
+        Assert.Same(AdmobControl.interstitial, Network.ShowingInterstitial);
+        Assert.Equal(0, _game.LogLines.Count(NotReady));
+    }
+
+    [Fact]
+    public void Level_outcomes_are_offered_an_interstitial_only_on_even_counts()
+    {
+        StepUntilLoaded();
+
+        InterstitialPacing.Offer(InterstitialMoment.LevelOutcome);
+        Assert.Null(Network.ShowingInterstitial);
+        InterstitialPacing.Offer(InterstitialMoment.LevelOutcome);
+
+        Assert.NotNull(Network.ShowingInterstitial);
+        Assert.Equal(2, Utils.countInterstitial);
+        Assert.Equal(0, _game.LogLines.Count(NotReady));
+    }
+
+    [Fact]
+    public void A_failed_load_is_not_ready_when_offered()
+    {
+        Network.FailLoadsWith = "no fill";
+        Control.RequestInterstitial();
+        _game.Step((int)(AdNetwork.DefaultLoadDelaySeconds * 60) + 5);
+
+        Control.ShowInterstitial();
+
+        Assert.Equal(AdLoadState.Failed, AdmobControl.interstitial.State);
+        Assert.Equal(1, _game.LogLines.Count(NotReady));
+    }
+
+    public static TheoryData<string, string> Handlers => new()
+    {
+        { "HandleAdLoaded", "HandleAdLoaded event received." },
+        { "HandleAdFailedToLoad", "HandleFailedToReceiveAd event received with message: no fill" },
+        { "HandleAdOpened", "HandleAdOpened event received" },
+        { "HandleAdClosing", "HandleAdClosing event received" },
+        { "HandleAdClosed", "HandleAdClosed event received" },
+        { "HandleAdLeftApplication", "HandleAdLeftApplication event received" },
+        { "HandleInterstitialLoaded", "HandleInterstitialLoaded event received." },
+        { "HandleInterstitialFailedToLoad", "HandleInterstitialFailedToLoad event received with message: no fill" },
+        { "HandleInterstitialOpened", "HandleInterstitialOpened event received" },
+        { "HandleInterstitialClosing", "HandleInterstitialClosing event received" },
+        { "HandleInterstitialClosed", "HandleInterstitialClosed event received" },
+        { "HandleInterstitialLeftApplication", "HandleInterstitialLeftApplication event received" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Handlers))]
+    public void Each_event_handler_writes_its_line_but_none_is_attached(string handler, string line)
+    {
+        StepUntilLoaded();
+        Control.ShowInterstitial();
+        Presenter.Close();
+        _game.Step();
+        Assert.Equal(0, _game.LogLines.CountStartingWith("Handle"));
+
+        var method = typeof(AdmobControl).GetMethod(handler, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)!;
+        var args = method.GetParameters()[1].ParameterType == typeof(AdFailedToLoadEventArgs) ? new AdFailedToLoadEventArgs("no fill") : EventArgs.Empty;
+        method.Invoke(Control, new object[] { AdmobControl.interstitial, args });
+
+        Assert.Equal(1, _game.LogLines.Count(line));
+    }
+
+    [Fact]
+    public void The_banner_sits_in_the_strip_above_the_board_takes_no_touch_and_follows_show_and_hide()
+    {
+        StepUntilLoaded();
+        var strip = Presenter.bannerRoot.GetInChildren<PrismVolley.Engine.UI.UiImage>()!;
+
+        Assert.True(strip.SceneObject.ActiveInHierarchy);
+        var (centre, half) = strip.WorldRect;
+        Assert.True(centre.Y - half.Y >= 356f && centre.Y + half.Y <= 400f, $"banner spans {centre.Y - half.Y}..{centre.Y + half.Y}");
+        Assert.True(half.X <= 240f);
+        Assert.Null(_game.Engine.Ui.HitTest(centre, out _));
+
+        Control.HideBanner();
+        _game.Step();
+        Assert.False(strip.SceneObject.ActiveInHierarchy);
+        Control.ShowBanner();
+        _game.Step();
+        Assert.True(strip.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Loading_a_scene_with_another_ad_controller_keeps_the_first_and_its_start_up_runs_once()
+    {
+        var first = Control;
+
+        LoadScene("level");
+
+        Assert.Same(first, AdmobControl.s_Instance);
+        Assert.Equal(1, _game.Engine.Objects.Count(o => o.IsAlive() && o.Name == "AdmobControl"));
+        Assert.Equal(2, Network.RequestCount);
+    }
+
+    [Fact]
+    public void The_interstitial_stays_up_across_a_scene_load_and_takes_every_touch_until_closed()
+    {
+        StepUntilLoaded();
+        Control.ShowInterstitial();
+        LoadScene("level");
+        // The new scene asks for its own interstitial; the one on screen stays.
+        Control.RequestInterstitial();
+        _game.Step(20);
+
+        Assert.True(Presenter.interstitialRoot.ActiveInHierarchy);
+        var framesBefore = Probe.Frames;
+        _game.TapWorld(0f, -100f);
+        _game.TapWorld(-200f, 300f);
+        Assert.Equal(0, Probe.TouchFrames);
+        Assert.True(Probe.Frames > framesBefore, "play's frames go on behind the ad");
+
+        var close = Presenter.closeButton.Transform.Position;
+        _game.TapWorld(close.X, close.Y);
+        Assert.Null(Network.ShowingInterstitial);
+        Assert.Equal(0, Probe.TouchFrames);
+
+        _game.TapWorld(0f, -100f);
+        Assert.True(Probe.TouchFrames > 0);
+        _game.Step(30);
+        Assert.False(Presenter.interstitialRoot.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_shown_interstitial_cannot_be_shown_again()
+    {
+        StepUntilLoaded();
+        Control.ShowInterstitial();
+        Presenter.Close();
+
+        Control.ShowInterstitial();
+
+        Assert.Null(Network.ShowingInterstitial);
+        Assert.Equal(1, _game.LogLines.Count(NotReady));
+    }
+
+    [Fact]
+    public void Steady_frames_with_the_banner_up_allocate_nothing()
+    {
+        StepUntilLoaded();
+        _game.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Step(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
