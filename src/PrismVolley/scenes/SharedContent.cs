@@ -4,7 +4,6 @@ using PrismVolley.Content;
 using PrismVolley.Content.Art;
 using PrismVolley.Engine;
 using PrismVolley.Engine.Core;
-using PrismVolley.Engine.Rendering;
 using PrismVolley.Engine.UI;
 using PrismVolley.UI;
 
@@ -24,8 +23,6 @@ public static class SharedContent
     private const float BackdropAlpha = 0.9f;
     private static readonly Vector2 CardSize = new(320f, 210f);
     private static readonly Vector2 BarSize = new(240f, 28f);
-    private static readonly Rgba BarColour = new(0.45f, 0.86f, 1f);
-    private static readonly Rgba SpinnerColour = new(0.85f, 0.8f, 1f);
 
     public static void Build(GameEngine engine, GameContent content)
     {
@@ -87,13 +84,13 @@ public static class SharedContent
         var card = SceneUi.Node(parent, "card", Vector2.Zero);
         SceneUi.Image(card.Transform, "panel", art.Get(ArtNames.Panel), Vector2.Zero, CardSize);
         SceneUi.Text(card.Transform, "title", "Loading", new Vector2(0f, 58f), new Vector2(280f, 48f), 36f);
-        var spinner = SceneUi.Image(card.Transform, "spinner", art.Get(ArtNames.Spinner), new Vector2(0f, 2f), new Vector2(48f, 48f),
-            SpinnerColour);
+        // The spinner and the bar carry their own colours.
+        var spinner = SceneUi.Image(card.Transform, "spinner", art.Get(ArtNames.Spinner), new Vector2(0f, 2f), new Vector2(48f, 48f));
         spinner.PreserveAspect = true;
 
         var frame = SceneUi.Image(card.Transform, "LoadingBarFrame", art.Get(ArtNames.LoadingBarFrame), new Vector2(0f, -56f), BarSize);
         var fill = SceneUi.Image(frame.Transform, "LoadingBarFill", art.Get(ArtNames.LoadingBarFill), Vector2.Zero,
-            BarSize - new Vector2(10f, 10f), BarColour);
+            BarSize - new Vector2(10f, 10f));
         fill.Fill = FillMethod.Horizontal;
         return new LoadingLook(fill, card.Transform, spinner.Transform);
     }
