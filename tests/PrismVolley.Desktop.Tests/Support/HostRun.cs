@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace PrismVolley.Desktop.Tests.Support;
+
+/// <summary>What one run of the game host printed and how it ended.</summary>
+public sealed record HostResult(int ExitCode, string StdOut, string StdErr)
+{
+    public IReadOnlyList<string> ErrLines => StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{StdOut}\n--- stderr\n{StdErr}";
+}
+
+/// <summary>
+/// Starts the built game host as a child process (one MonoGame game per process), with no standard input,
+/// a controlled environment, and a time limit after which the whole process tree is killed.
+/// </summary>
+public static class HostRun
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+
+    /// <summary>The audio variables of the machine are dropped so each test says what OpenAL gets.</summary>
+    private static readonly string[] Dropped = ["ALSOFT_CONF", "ALSOFT_DRIVERS", "ALSOFT_LOGLEVEL", "ALSOFT_LOGFILE"];
+
+    public static HostResult Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PrismVolley.Desktop.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var name in Dropped) start.Environment.Remove(name);
+        if (environment != null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the host did not start");
+        process.StandardInput.Close();
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        process.OutputDataReceived += (_, e) => Append(stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(stderr, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the host did not quit within {Limit.TotalSeconds:F0} s\n{stderr}");
+        }
+        process.WaitForExit();
+        return new HostResult(process.ExitCode, Text(stdout), Text(stderr));
+    }
+
+    private static void Append(StringBuilder into, string? line)
+    {
+        if (line == null) return;
+        lock (into) into.Append(line).Append('\n');
+    }
+
+    private static string Text(StringBuilder from)
+    {
+        lock (from) return from.ToString();
+    }
+
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
+        var self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
+        return "dotnet";
+    }
+}
