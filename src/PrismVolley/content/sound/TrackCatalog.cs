@@ -103,7 +103,7 @@ internal static class TrackCatalog
             ProgressionA = [0, 3, 1, 4], ProgressionB = [5, 1, 3, 4], Form = "AABA",
             Pad = new(Timbre.SawPad, 0.35f, 0.2f), Bass = new(Timbre.SubBass, 0.85f), BassLine = "R-----R-----F-A-",
             Arp = new(Timbre.EPiano, 0.35f, 0.4f), ArpStyle = ArpStyle.Alberti,
-            Lead = new(Timbre.Glock, 0.3f, 0.3f, 0.35f, 0.3f), LeadDensity = 0.4f, Groove = Grooves.LoFi, Swing = 0.1f,
+            Lead = new(Timbre.Glock, 0.3f, 0.3f, 0.35f, 0.3f), LeadDensity = 0.4f, Groove = Grooves.TwoStep, Swing = 0.1f,
         },
         new()
         {
@@ -111,13 +111,13 @@ internal static class TrackCatalog
             ProgressionA = [0, 5, 3, 4], ProgressionB = [5, 6, 0, 0], Form = "AAB",
             Pad = new(Timbre.WarmPad, 0.45f, 0.3f), Bass = new(Timbre.SawBass, 0.55f, 0.1f, 0.05f), BassLine = "R-------R-----F-",
             Arp = new(Timbre.Bell, 0.28f, 0.3f, 0.45f, 0.35f), ArpStyle = ArpStyle.Shuffled,
-            Lead = new(Timbre.EPiano, 0.4f, 0.4f), LeadDensity = 0.35f, Groove = Grooves.LoFi, Swing = 0.2f,
+            Lead = new(Timbre.EPiano, 0.4f, 0.4f), LeadDensity = 0.35f, Groove = Grooves.Patter, Swing = 0.2f,
         },
         new()
         {
             Name = "musicCopperWind", Seed = 14, Bpm = 120, BeatsPerBar = 3, ChordBeats = 3, Root = 55, Mode = Mode.Dorian,
             ProgressionA = [0, 3, 0, 3, 6, 3, 4, 0], ProgressionB = [2, 6, 3, 0, 2, 6, 4, 4], Form = "AAB",
-            Pad = new(Timbre.SawPad, 0.35f, 0.35f), Bass = new(Timbre.FmBass, 0.7f, 0.3f, 0.05f), BassLine = "R---F---O---",
+            Pad = new(Timbre.Organ, 0.3f, 0.35f), Bass = new(Timbre.FmBass, 0.7f, 0.3f, 0.05f), BassLine = "R---F---O---",
             Arp = new(Timbre.Pluck, 0.4f, 0.5f), ArpStyle = ArpStyle.Up,
             Lead = new(Timbre.Flute, 0.5f, 0.4f, 0.3f, 0.15f), LeadDensity = 0.5f, Groove = Grooves.WaltzLilt,
         },
@@ -126,8 +126,8 @@ internal static class TrackCatalog
             Name = "musicCometRun", Seed = 15, Bpm = 140, Root = 52, Mode = Mode.Major, LeadRegister = 9,
             ProgressionA = [0, 5, 3, 4], ProgressionB = [1, 4, 0, 5], Form = "AABAB",
             Pad = new(Timbre.SawPad, 0.3f, 0.4f), PadStyle = PadStyle.Pulse, Bass = new(Timbre.SawBass, 0.6f, 0.5f, 0.05f), BassLine = "R.O.R.O.R.O.R.O.",
-            Arp = new(Timbre.SynthPluck, 0.3f, 0.5f, 0.25f, 0.2f), ArpStyle = ArpStyle.UpDown, ArpRate = 4,
-            Lead = new(Timbre.SquareLead, 0.2f, 0.5f, 0.3f, 0.2f), LeadDensity = 0.65f, Groove = Grooves.Drive,
+            Arp = new(Timbre.Marimba, 0.38f, 0.5f), ArpStyle = ArpStyle.UpDown, ArpRate = 4,
+            Lead = new(Timbre.Bell, 0.38f, 0.45f, 0.3f, 0.25f), LeadDensity = 0.65f, Groove = Grooves.Breaks,
         },
     ];
 }
