@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Text;
+using Lumidor;
+using PrismVolley.Boot;
+using PrismVolley.Content;
+using PrismVolley.Engine;
+using PrismVolley.Engine.Input;
+using PrismVolley.Engine.Scenes;
+using PrismVolley.Engine.Storage;
+using PrismVolley.Scenes;
+
+namespace PrismVolley.Bench.Menu;
+
+/// <summary>The real menu scene on a headless engine, with a catalogue of a given size, stepped to a chosen point.</summary>
+internal sealed class MenuBenchScene
+{
+    private static readonly Lazy<GameContent> SharedContent = new(MakeContent);
+    private readonly InputSnapshot _idle = InputSnapshot.At(480, 800, new Vector2(240f, 400f), false);
+
+    public MenuBenchScene(int levels, bool mapOpen)
+    {
+        GameStaticState.ResetForTests();
+        var scenes = new SceneRegistry();
+        var content = SharedContent.Value;
+        scenes.Add("GameLevel", e => GameLevelScene.Build(e, content));
+        Engine = new GameEngine(new EngineServices { Scenes = scenes, Preferences = new MemoryPreferences(), Seed = 7 });
+        global::Levels.Instance!.data = LevelText(levels);
+        Engine.Scenes.LoadImmediately("GameLevel");
+        Frame();
+        if (mapOpen) Menu.button_levels();
+    }
+
+    public GameEngine Engine { get; }
+
+    public UIGameStart Menu => Engine.FindFirst<UIGameStart>()!;
+
+    /// <summary>Map buttons made so far (the grid's children less the template).</summary>
+    public int MapButtons => Menu.panelLevelMap.levelMap.Transform.Parent!.ChildCount - 1;
+
+    public void Frame() => Engine.RunFrame(_idle);
+
+    public void StepUntilButtons(int count)
+    {
+        while (MapButtons < count) Frame();
+    }
+
+    private static GameContent MakeContent()
+    {
+        var content = GameContent.Create();
+        // Music is synthesised on worker threads; let it finish so it does not compete with the frames measured.
+        for (var track = 2; track <= 15; track++) content.Sound.WaitForMusic(track, TimeSpan.FromMinutes(5));
+        return content;
+    }
+
+    private static string LevelText(int count)
+    {
+        var text = new StringBuilder();
+        for (var level = 0; level < count; level++)
+        {
+            for (var row = 0; row < 10; row++) text.Append("12341234\n");
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+}
