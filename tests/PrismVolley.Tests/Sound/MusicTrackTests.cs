@@ -40,6 +40,15 @@ public sealed class MusicTrackTests
 
     [Theory]
     [MemberData(nameof(Tracks))]
+    public void Starts_from_near_silence_so_the_first_play_does_not_click(int index)
+    {
+        short[] s = Ready(index);
+
+        Assert.True(Math.Abs((int)s[0]) <= 0.01f * ClipMeasure.FullScale, $"track {index} starts at {s[0]}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
     public void Plays_for_its_announced_length_at_a_calm_level(int index)
     {
         short[] s = Ready(index);

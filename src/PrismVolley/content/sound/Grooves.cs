@@ -40,7 +40,7 @@ internal static class Grooves
         "X........x..x...", "....x.......x...", "..x...x...x...x.", "g.g.g.g.g.g.g.g.", Drum.Shaker, Drum.Rim, 0.45f);
 
     public static readonly Groove Patter = new(
-        "X.......x.......", "....x.......x...", "................", "xgxgxgxgxgxgxgxg", Drum.Shaker, Drum.Rim, 0.42f);
+        "X.......x.......", "....x.......x...", "................", "g.gxg.gxg.gxg.gx", Drum.Shaker, Drum.Rim, 0.42f);
 
     public static readonly Groove Breaks = new(
         "X.x.......x..x..", "....X.......X...", "x.x.x.x.x.x.x.x.", "..x.......x.....", Drum.OpenHat, Drum.Snare, 0.45f);

@@ -47,6 +47,7 @@ internal sealed class MusicRenderer
         for (int i = loop; i < total; i++) mix[i - loop] += mix[i];
         Span<float> body = mix[..loop];
         Level(body);
+        StartAtQuietPoint(body);
         return Pcm.ToShorts(body);
     }
 
@@ -109,6 +110,31 @@ internal sealed class MusicRenderer
         AddScaled(echoBus, reverbBus, 0.5f);
         _reverb.Process(reverbBus);
         AddScaled(reverbBus, mix, 1f);
+    }
+
+    /// <summary>
+    /// The wrapped tail means the loop's first sample is mid-sound, which would click when the track
+    /// first starts. Turning the loop a few milliseconds back to a near-silent sample keeps it seamless
+    /// and lets the first play begin from silence, just before the downbeat.
+    /// </summary>
+    private void StartAtQuietPoint(Span<float> body)
+    {
+        int search = Math.Min(body.Length / 2, _sampleRate / 40);
+        int best = body.Length;
+        float quietest = float.MaxValue;
+        for (int i = body.Length - 1; i >= body.Length - search; i--)
+        {
+            float a = MathF.Abs(body[i]);
+            if (a < quietest)
+            {
+                quietest = a;
+                best = i;
+            }
+        }
+        if (best == body.Length) return;
+        body[..best].Reverse();
+        body[best..].Reverse();
+        body.Reverse();
     }
 
     private static void Level(Span<float> body)
