@@ -11,6 +11,7 @@ public sealed class AudioSource : Behaviour
     private IAudioVoice? _voice;
     private AudioClip? _voiceClip;
     private bool _playWhenReady;
+    private bool _pausedBeforeReady;
     private float _volume = 1f;
     private bool _loop;
 
@@ -58,6 +59,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         _playWhenReady = false;
+        _pausedBeforeReady = false;
         if (_voice == null || _voiceClip != Clip)
         {
             _voice?.Dispose();
@@ -82,12 +84,32 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         _playWhenReady = false;
+        _pausedBeforeReady = false;
         _voice?.Stop();
     }
 
-    public void Pause() => _voice?.Pause();
+    /// <summary>Pauses the clip; a clip still being made stays held back until <see cref="UnPause"/>.</summary>
+    public void Pause()
+    {
+        if (_playWhenReady)
+        {
+            _playWhenReady = false;
+            _pausedBeforeReady = true;
+            return;
+        }
+        _voice?.Pause();
+    }
 
-    public void UnPause() => _voice?.Resume();
+    public void UnPause()
+    {
+        if (_pausedBeforeReady)
+        {
+            _pausedBeforeReady = false;
+            _playWhenReady = true;
+            return;
+        }
+        _voice?.Resume();
+    }
 
     /// <summary>Once per frame: starts a deferred clip that has become ready.</summary>
     internal void Tick()
@@ -101,6 +123,7 @@ public sealed class AudioSource : Behaviour
     internal void ReleaseVoice()
     {
         _playWhenReady = false;
+        _pausedBeforeReady = false;
         _voice?.Dispose();
         _voice = null;
         _voiceClip = null;
@@ -111,5 +134,6 @@ public sealed class AudioSource : Behaviour
         _voice = null;
         _voiceClip = null;
         _playWhenReady = false;
+        _pausedBeforeReady = false;
     }
 }

@@ -13,8 +13,11 @@ public sealed class GameRandom
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
 
-    /// <summary>A float in the closed range [min, max].</summary>
-    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    private const int UnitSteps = 1 << 24;
 
-    public float Value => (float)_random.NextDouble();
+    /// <summary>A float in the closed range [min, max]: both ends can come out.</summary>
+    public float Range(float min, float max) => min + Value * (max - min);
+
+    /// <summary>A float in [0, 1], both ends included, in 2^24 even steps (exact in a float).</summary>
+    public float Value => _random.Next(0, UnitSteps + 1) / (float)UnitSteps;
 }

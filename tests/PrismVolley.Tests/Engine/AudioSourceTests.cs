@@ -117,6 +117,25 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void DeferredClip_PausedBeforeItArrives_WaitsForUnPause()
+    {
+        var host = new TestHost();
+        var music = new AudioClip("Theme", 8000, 1, 2f);
+        var source = Source(host, music);
+        source.Play();
+        source.Pause();
+
+        music.SetSamples(new short[16000]);
+        host.Step(2);
+        Assert.Empty(host.Audio.Played);
+        Assert.False(source.IsPlaying);
+
+        source.UnPause();
+        host.Step();
+        Assert.Equal(1, host.Audio.CountPlayed("Theme"));
+    }
+
+    [Fact]
     public void PlayOnCreate_StartsWhenTheObjectIsCreated()
     {
         var host = new TestHost();
