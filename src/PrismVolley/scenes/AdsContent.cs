@@ -25,7 +25,9 @@ public static class AdsContent
 
     /// <summary>The strip above the board: y 356..400.</summary>
     public static readonly Vector2 BannerCentre = new(0f, 378f);
-    public static readonly Vector2 BannerSize = new(476f, 42f);
+    public static readonly Vector2 BannerSize = new(480f, 44f);
+    private static readonly Vector2 BannerTextOffset = new(-8f, 1f);
+    private static readonly Vector2 BannerTextSize = new(330f, 36f);
 
     private static readonly Vector2 CardSize = new(404f, 520f);
     private static readonly Vector2 CloseSize = new(58f, 58f);
@@ -34,12 +36,12 @@ public static class AdsContent
 
     private static readonly string[] BannerLines =
     {
-        "Arcade mode: the board never stops. Beat your score!",
-        "Hundreds of hand-made levels. Continue your campaign!",
-        "Three of a colour pops. Cut the root, drop the rest!",
+        "Arcade mode: how long can you last?",
+        "Hand-made levels await. Continue!",
+        "Pop three of a colour, drop the rest!",
     };
 
-    private static readonly Rgba BannerInk = new(0.16f, 0.08f, 0.3f);
+    private static readonly Rgba BannerInk = new(1f, 0.95f, 0.84f);
     private static readonly Rgba TagInk = new(0.45f, 0.36f, 0.62f);
     private static readonly Rgba TitleInk = new(1f, 0.97f, 0.88f);
     private static readonly Rgba AccentInk = new(1f, 0.82f, 0.3f);
@@ -64,17 +66,13 @@ public static class AdsContent
         return control;
     }
 
-    // No clicks: the strip is a picture and a line of text, never a raycast target.
+    // No clicks: the strip is a picture and a line of text, never a raycast target. The picture carries the
+    // emblem at its left end and two bubbles at its right; the line sits between them.
     private static void Banner(GameEngine engine, GameArt art, Transform parent, HouseAdPresenter presenter)
     {
         var canvas = SceneUi.Canvas(engine, "HouseBanner", BannerSortOrder, parent);
         var strip = SceneUi.Image(canvas.Transform, "strip", art.Get(ArtNames.AdBanner), BannerCentre, BannerSize);
-        var bubble = SceneUi.Image(strip.Transform, "bubble", art.Bubble(5), new Vector2(-BannerSize.X / 2f + 24f, 0f), new Vector2(30f, 30f));
-        bubble.PreserveAspect = true;
-        var line = SceneUi.Text(strip.Transform, "line", BannerLines[0], new Vector2(6f, 0f), new Vector2(BannerSize.X - 96f, 36f), 16f, BannerInk);
-        line.Shadow = false;
-        var tag = SceneUi.Text(strip.Transform, "tag", "AD", new Vector2(BannerSize.X / 2f - 20f, 0f), new Vector2(30f, 24f), 13f, TagInk);
-        tag.Shadow = false;
+        var line = SceneUi.Text(strip.Transform, "line", BannerLines[0], BannerTextOffset, BannerTextSize, 17f, BannerInk);
         presenter.bannerRoot = canvas.SceneObject;
         presenter.bannerText = line;
         presenter.bannerLines = BannerLines;
