@@ -16,7 +16,7 @@ internal readonly record struct ClipReport(
         double rms = Math.Sqrt(sum / Math.Max(1, s.Length));
         int seam = s.Length > 1 ? Math.Abs(s[0] - s[^1]) : 0;
         return new ClipReport(
-            (double)s.Length / sampleRate, Db(peak), Db(rms), Spectrum.Centroid(s, sampleRate),
+            (double)s.Length / sampleRate, Db(peak), Db(rms), Brightness.Centroid(s, sampleRate),
             s[0], s[^1], seam, MaxStepNearSeam(s));
     }
 

@@ -18,6 +18,7 @@ AudioClip[] effects =
     library.Hurry, library.Lose, library.Noh, library.Click, library.LoseJingle,
 ];
 Console.WriteLine($"{"clip",-22} {"sec",6} {"peak dB",8} {"rms dB",8} {"centroid",9} {"first",6} {"last",6} {"seam",6} {"local",6}");
+Console.WriteLine("(seam: the step from the last sample back to the first; local: the largest step either side of it)");
 foreach (AudioClip clip in effects) Report(clip);
 
 for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++)

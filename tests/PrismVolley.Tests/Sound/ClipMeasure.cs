@@ -44,8 +44,8 @@ internal static class ClipMeasure
         return quietest;
     }
 
-    /// <summary>Spectral features over a spread of windows: centroid (Hz) and the share of power below 250 Hz and above 4 kHz.</summary>
-    public static (double Centroid, double LowShare, double HighShare) Spectrum(short[] samples, int sampleRate)
+    /// <summary>Frequency balance over a spread of windows: the centre of mass (Hz) and the share of power below 250 Hz and above 4 kHz.</summary>
+    public static (double Centroid, double LowShare, double HighShare) FrequencyBalance(short[] samples, int sampleRate)
     {
         const int size = 4096;
         var frame = new Complex[size];

@@ -86,7 +86,7 @@ public sealed class MusicTrackTests
     /// <summary>Length, brightness, weight of the low end, air on top, and how spiky the level is.</summary>
     private static double[] Features(short[] s)
     {
-        (double centroid, double low, double high) = ClipMeasure.Spectrum(s, SoundLibrary.SampleRate);
+        (double centroid, double low, double high) = ClipMeasure.FrequencyBalance(s, SoundLibrary.SampleRate);
         double crest = ClipMeasure.Peak(s) / ClipMeasure.Rms(s);
         return [s.Length, centroid, low, high, crest];
     }

@@ -8,11 +8,6 @@ internal sealed class MusicQueue
 
     public MusicQueue(IEnumerable<int> order) => _pending = new List<int>(order);
 
-    public int Count
-    {
-        get { lock (_gate) return _pending.Count; }
-    }
-
     /// <summary>Takes the track at the front, or says the queue is empty.</summary>
     public bool TryTake(out int index)
     {

@@ -34,7 +34,6 @@ internal sealed class MusicSynthesis
         _queue = new MusicQueue(Enumerable.Range(firstIndex, clips.Length));
     }
 
-    public int FirstIndex => _firstIndex;
     public int LastIndex => _firstIndex + _clips.Length - 1;
 
     /// <summary>Whole wall time from <see cref="Start"/> to the last track, once every track is done.</summary>

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace PrismVolley.SoundPreview;
 
-/// <summary>Average spectral centroid over windows of the clip (radix-2 FFT, Hann window).</summary>
-internal static class Spectrum
+/// <summary>How bright a clip is: the centre of mass of its frequencies, over windows (radix-2 FFT, Hann window).</summary>
+internal static class Brightness
 {
     private const int Size = 2048;
 
