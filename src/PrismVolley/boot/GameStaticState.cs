@@ -17,6 +17,7 @@ internal static class GameStaticState
         Singleton<AudioManager>.ResetForTests();
         SingletonParent<UIAllGame>.ResetForTests();
         SingletonParent<AdmobControl>.ResetForTests();
+        AdmobControl.ResetForTests();
         SingletonSound.ResetForTests();
         BubbleManager.istance = null!;
     }
