@@ -1,6 +1,7 @@
 using Lumidor;
 using PrismVolley.Engine.Input;
 using PrismVolley.Engine.Logging;
+using PrismVolley.Engine.Platform.Ads;
 using PrismVolley.Engine.UI;
 
 namespace PrismVolley.Tests.Menu;
@@ -76,6 +77,22 @@ public sealed class MainMenuTests : MenuSceneTest
         Assert.False(Menu.objPanelMap.ActiveSelf);
         Assert.True(Menu.objPanelStart.ActiveSelf);
         Assert.Equal(clicks, Clicks);
+    }
+
+    [Fact]
+    public void Opening_the_map_hides_the_banner_and_going_back_does_not_bring_it_back()
+    {
+        OpenMenu();
+        Host.StepUntil(() => AdmobControl.bannerView is { State: AdLoadState.Loaded }, 300);
+        AdmobControl.s_Instance!.ShowBanner();
+        Assert.True(AdmobControl.bannerView.IsVisible);
+
+        OpenLevelMap();
+        Assert.False(AdmobControl.bannerView.IsVisible);
+
+        Tap("BackButton");
+        Host.Step(5);
+        Assert.False(AdmobControl.bannerView.IsVisible);
     }
 
     [Fact]
