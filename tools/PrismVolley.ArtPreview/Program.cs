@@ -7,6 +7,26 @@ var output = args.Length > 0 ? args[0] : "art-preview";
 var zoom = args.Length > 2 ? (Name: args[1], Scale: float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture)) : default;
 Directory.CreateDirectory(Path.Combine(output, "sprites"));
 
+if (args.Contains("--startup"))
+{
+    // What the game pays on its start path: the first, parallel build in a fresh process.
+    var first = Stopwatch.StartNew();
+    GameArt.Create();
+    Console.WriteLine($"start-up build: {first.Elapsed.TotalMilliseconds:F1} ms");
+    return;
+}
+
+if (args.Contains("--profile"))
+{
+    foreach (var pass in new[] { "cold", "warm" })
+    {
+        var times = GameArt.Profile();
+        Console.WriteLine($"{pass}: {times.Sum(t => t.Milliseconds):F1} ms on one core");
+        foreach (var (name, ms) in times.OrderByDescending(t => t.Milliseconds).Take(14)) Console.WriteLine($"  {name,-16} {ms,7:F1} ms");
+    }
+    return;
+}
+
 var clock = Stopwatch.StartNew();
 GameArt.Create(parallel: false);
 var cold = clock.Elapsed.TotalMilliseconds;

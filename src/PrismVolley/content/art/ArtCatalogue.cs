@@ -2,17 +2,49 @@ using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Content.Art;
 
-/// <summary>The list of independent paint jobs that make up the game's art.</summary>
+/// <summary>
+/// The independent paint jobs that make up the game's art, one sprite each, the largest first so that
+/// a parallel build never waits on a big picture started last.
+/// </summary>
 internal static class ArtCatalogue
 {
     public static List<Func<Sprite>> Jobs()
     {
-        var jobs = new List<Func<Sprite>>();
+        var jobs = new List<Func<Sprite>>(64)
+        {
+            () => BackgroundPainter.Paint(0, ArtNames.Background1),
+            () => BackgroundPainter.Paint(1, ArtNames.Background2),
+            () => BackgroundPainter.Paint(2, ArtNames.Background3),
+            () => BackgroundPainter.Paint(3, ArtNames.Background4),
+            CeilingPainter.Paint,
+            LogoPainter.Paint,
+            BoardPainter.Well,
+            AdPainter.Card,
+            AdPainter.Banner,
+            CannonPainter.Paint,
+            () => BoardPainter.Wall(innerOnRight: true),
+            () => BoardPainter.Wall(innerOnRight: false),
+            PanelPainter.Panel,
+            ButtonPainter.Wide,
+            PanelPainter.Header,
+            LoadingPainter.Frame,
+            LoadingPainter.Fill,
+            BoardPainter.DangerLine,
+            ButtonPainter.Round,
+            TilePainter.LevelTile,
+            ScrollPainter.Track,
+            ScrollPainter.Handle,
+            LoadingPainter.Spinner,
+            EffectPainter.Spark,
+            EffectPainter.Shard,
+            PanelPainter.WhitePixel,
+        };
         for (var c = 1; c <= BubblePalette.Count; c++)
         {
             var colour = c;
             jobs.Add(() => BubblePainter.Paint(colour));
         }
+        foreach (var (name, glyph) in IconPainter.All) jobs.Add(() => IconPainter.Paint(name, glyph()));
         return jobs;
     }
 }

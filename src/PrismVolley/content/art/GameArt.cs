@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Content.Art;
@@ -18,16 +19,40 @@ public sealed class GameArt
         for (var c = 1; c <= BubblePalette.Count; c++) _bubbles[c - 1] = byName[$"bubble{c}"];
     }
 
-    /// <summary>Paints everything; the families are independent, so they are built in parallel unless told not to.</summary>
+    /// <summary>
+    /// Paints everything. The jobs are independent, so they run in parallel (one job per worker at a time,
+    /// largest first) unless told not to.
+    /// </summary>
     public static GameArt Create(bool parallel = true)
     {
         var jobs = ArtCatalogue.Jobs();
         var built = new Sprite[jobs.Count];
-        if (parallel) Parallel.For(0, jobs.Count, i => built[i] = jobs[i]());
-        else for (var i = 0; i < jobs.Count; i++) built[i] = jobs[i]();
+        if (parallel)
+            Parallel.ForEach(Partitioner.Create(0, jobs.Count, 1), range =>
+            {
+                for (var i = range.Item1; i < range.Item2; i++) built[i] = jobs[i]();
+            });
+        else
+            for (var i = 0; i < jobs.Count; i++) built[i] = jobs[i]();
         var byName = new Dictionary<string, Sprite>(built.Length);
         foreach (var s in built) byName.Add(s.Name, s);
+        foreach (var name in ArtNames.All)
+            if (!byName.ContainsKey(name)) throw new InvalidOperationException($"the art catalogue paints no picture named \"{name}\"");
         return new GameArt(byName);
+    }
+
+    /// <summary>Paints each picture once on this thread and says how long each took, for tuning start-up.</summary>
+    public static IReadOnlyList<(string Name, double Milliseconds)> Profile()
+    {
+        var jobs = ArtCatalogue.Jobs();
+        var times = new List<(string, double)>(jobs.Count);
+        foreach (var job in jobs)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var sprite = job();
+            times.Add((sprite.Name, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds));
+        }
+        return times;
     }
 
     /// <summary>The body colour of bubble colour 1..8 (particles, aim line).</summary>
@@ -47,13 +72,11 @@ public sealed class GameArt
     }
 
     /// <summary>A picture by its <see cref="ArtNames"/> name.</summary>
+    /// <exception cref="KeyNotFoundException">No picture has that name (a typo, or a name not added to the catalogue).</exception>
     public Sprite Get(string name)
     {
         if (_byName.TryGetValue(name, out var sprite)) return sprite;
-        // Interim: a small white square stands in for pictures not painted yet.
-        sprite = new Sprite(name, 4, 4, Enumerable.Repeat((byte)255, 64).ToArray());
-        _byName[name] = sprite;
-        return sprite;
+        throw new KeyNotFoundException($"no picture named \"{name}\"; the names are listed in ArtNames");
     }
 
     /// <summary>Every sprite, in build order, for tools and tests.</summary>

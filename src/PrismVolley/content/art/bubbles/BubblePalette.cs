@@ -4,7 +4,9 @@ namespace PrismVolley.Content.Art;
 
 /// <summary>
 /// The eight bubble colours. Chosen to stay apart for protan, deutan and tritan vision as well as
-/// typical vision: lightness runs from deep sapphire to bright citrine, so hue is never the only cue.
+/// typical vision: their lightness (CIE L*) steps at least 7 apart from deep sapphire (28) to bright
+/// citrine (91), so hue is never the only cue, and every pair stays more than 20 CIELAB units apart
+/// under simulated protanopia, deuteranopia and tritanopia.
 /// </summary>
 internal static class BubblePalette
 {
@@ -12,14 +14,14 @@ internal static class BubblePalette
 
     private static readonly Rgba[] Bodies =
     [
-        Colours.Hex("C00023"), // ruby
-        Colours.Hex("FFA52A"), // amber
-        Colours.Hex("FFDD03"), // citrine
-        Colours.Hex("11A14F"), // emerald
-        Colours.Hex("01CDFF"), // sky
-        Colours.Hex("1F01FE"), // sapphire
-        Colours.Hex("A75DFF"), // amethyst
-        Colours.Hex("FF00BB"), // rose
+        Colours.Hex("B8131A"), // ruby, L* 39
+        Colours.Hex("FD8F37"), // amber, L* 70
+        Colours.Hex("FDE814"), // citrine, L* 91
+        Colours.Hex("1A9A52"), // emerald, L* 56
+        Colours.Hex("55D9FC"), // sky, L* 81
+        Colours.Hex("0D35A9"), // sapphire, L* 28
+        Colours.Hex("BC7BFA"), // amethyst, L* 63
+        Colours.Hex("D71A7F"), // rose, L* 48
     ];
 
     private static readonly string[] Names = ["ruby", "amber", "citrine", "emerald", "sky", "sapphire", "amethyst", "rose"];
@@ -31,7 +33,7 @@ internal static class BubblePalette
     ];
 
     // Light bodies carry a dark mark, dark bodies a white one, for contrast either way.
-    private static readonly bool[] DarkMark = [false, true, true, false, true, false, false, false];
+    private static readonly bool[] DarkMark = [false, true, true, false, true, false, true, false];
 
     public static Rgba Body(int colour) => Bodies[Slot(colour)];
 

@@ -22,7 +22,7 @@ internal static class BoardPainter
         var edge = innerOnRight ? half - 2.4f : -half + 2.4f;
         canvas.Fill(Shapes.Box(edge, 0f, 0.6f, BoardHeight / 2f - 6f), Metal.Glow, 0.7f, soft: 1.2f, blend: Blend.Atop);
         for (var y = -295f; y <= 300f; y += 118f) Stud(canvas, new Vector2(0f, y));
-        return canvas.ToSprite(innerOnRight ? "wallLeft" : "wallRight");
+        return canvas.ToSprite(innerOnRight ? ArtNames.WallLeft : ArtNames.WallRight);
     }
 
     private static void Stud(Canvas canvas, Vector2 at)
@@ -44,7 +44,7 @@ internal static class BoardPainter
             (1f, Colours.Hex("2A2070").WithAlpha(0.4f)))));
         canvas.Fill(panel, Paints.Inset(18f, new Gradient((0f, Colours.Hex("B9ABFF").WithAlpha(0.22f)), (1f, Colours.Hex("B9ABFF").WithAlpha(0f)))), blend: Blend.Atop);
         canvas.Fill(panel.Outline(1.5f).Inflate(-0.2f), Colours.Hex("CFC4FF"), 0.35f);
-        return canvas.ToSprite("boardWell", dither: true);
+        return canvas.ToSprite(ArtNames.Well, dither: true);
     }
 
     /// <summary>The line a bubble must not reach: glowing rose dashes, one per half bubble.</summary>
@@ -58,6 +58,6 @@ internal static class BoardPainter
             var dash = Shapes.Box(-202.5f + 27f * i, 0f, 8.5f, 2f, 2f);
             canvas.Fill(dash, Paints.Vertical(2f, -2f, Gradient.Of(Colours.Hex("FFC2D6"), rose)));
         }
-        return canvas.ToSprite("dangerLine");
+        return canvas.ToSprite(ArtNames.DangerLine);
     }
 }

@@ -22,7 +22,7 @@ internal static class CannonPainter
         PaintFins(canvas, fins);
         PaintBarrel(canvas, barrel);
         PaintCollar(canvas, collar);
-        return canvas.ToSprite("cannon");
+        return canvas.ToSprite(ArtNames.Cannon);
     }
 
     private static Shape Barrel() =>

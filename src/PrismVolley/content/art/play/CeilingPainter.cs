@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Content.Art;
@@ -22,7 +23,7 @@ internal static class CeilingPainter
         PaintPlate(canvas);
         PaintTeeth(canvas);
         PaintRail(canvas);
-        return canvas.ToSprite("ceiling");
+        return canvas.ToSprite(ArtNames.Ceiling);
     }
 
     private static void PaintPlate(Canvas canvas)
@@ -36,6 +37,7 @@ internal static class CeilingPainter
     }
 
     // Panels one bubble column wide: a dark seam with a lit bevel, and faint horizontal ribs.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 PlateColour(Vector2 p, Gradient depth)
     {
         var c = depth.Sample((p.Y - RailTop) / (Height / 2f - RailTop));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Content.Art;
@@ -42,21 +43,44 @@ internal sealed class Canvas
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling((b.MaxX + HalfWidth) * Ppu));
         int y0 = Math.Max(0, (int)MathF.Floor((HalfHeight - b.MaxY) * Ppu));
         int y1 = Math.Min(Height - 1, (int)MathF.Ceiling((HalfHeight - b.MinY) * Ppu));
-        var distance = shape.Distance;
-        var inv = 1f / Ppu;
-        for (var py = y0; py <= y1; py++)
+        if (x1 < x0 || y1 < y0) return;
+        var fill = new FillJob(this, shape.Distance, paint, opacity, soft, blend, x0, x1);
+        var rows = y1 - y0 + 1;
+        // Big areas (backgrounds, the ceiling plate) are split into bands of rows painted side by side:
+        // every pixel depends only on itself, so the bands never touch each other's pixels.
+        if (rows * (x1 - x0 + 1) < ParallelPixels || rows < 2 * BandRows)
         {
-            var y = HalfHeight - (py + 0.5f) * inv;
-            for (var px = x0; px <= x1; px++)
+            fill.Rows(y0, y1);
+            return;
+        }
+        var bands = (rows + BandRows - 1) / BandRows;
+        Parallel.For(0, bands, band => fill.Rows(y0 + band * BandRows, Math.Min(y1, y0 + (band + 1) * BandRows - 1)));
+    }
+
+    private const int ParallelPixels = 96 * 1024;
+    private const int BandRows = 48;
+
+    private sealed class FillJob(Canvas canvas, DistanceField distance, Paint paint, float opacity, float soft, Blend blend, int x0, int x1)
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Rows(int y0, int y1)
+        {
+            var inv = 1f / canvas.Ppu;
+            var (halfWidth, halfHeight, width) = (canvas.HalfWidth, canvas.HalfHeight, canvas.Width);
+            for (var py = y0; py <= y1; py++)
             {
-                var p = new Vector2((px + 0.5f) * inv - HalfWidth, y);
-                var d = distance(p);
-                var cover = Coverage(d, soft);
-                if (cover <= 0f) continue;
-                var c = paint(p, d);
-                var a = c.W * cover * opacity;
-                if (a <= 0f) continue;
-                Composite((py * Width + px) * 4, c, a, blend);
+                var y = halfHeight - (py + 0.5f) * inv;
+                for (var px = x0; px <= x1; px++)
+                {
+                    var p = new Vector2((px + 0.5f) * inv - halfWidth, y);
+                    var d = distance(p);
+                    var cover = canvas.Coverage(d, soft);
+                    if (cover <= 0f) continue;
+                    var c = paint(p, d);
+                    var a = c.W * cover * opacity;
+                    if (a <= 0f) continue;
+                    canvas.Composite((py * width + px) * 4, c, a, blend);
+                }
             }
         }
     }
@@ -98,15 +122,23 @@ internal sealed class Canvas
 
     public Sprite ToSprite(string name, bool dither = false) => new(name, Width, Height, ToBytes(dither), Ppu);
 
-    public Sprite ToSprite(string name, (int Left, int Top, int Right, int Bottom) nineSlice) =>
-        new(name, Width, Height, ToBytes(), Ppu) { NineSlice = nineSlice };
+    /// <summary>A stretchable sprite; the borders are given in sprite units and stored in pixels.</summary>
+    public Sprite ToNineSlice(string name, float left, float top, float right, float bottom, bool dither = false) =>
+        new(name, Width, Height, ToBytes(dither), Ppu) { NineSlice = (Px(left), Px(top), Px(right), Px(bottom)) };
 
+    /// <summary>The same stretchable border on every side.</summary>
+    public Sprite ToNineSlice(string name, float border, bool dither = false) => ToNineSlice(name, border, border, border, border, dither);
+
+    private int Px(float units) => (int)MathF.Round(units * Ppu);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float Coverage(float d, float soft)
     {
         if (soft <= 0f) return Geometry.Clamp01(0.5f - d * Ppu);
         return 1f - Geometry.SmoothStep(-soft, soft, d);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Composite(int i, Vector4 c, float a, Blend blend)
     {
         var px = _px;

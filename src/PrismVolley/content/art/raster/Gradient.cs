@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Content.Art;
@@ -22,6 +23,7 @@ internal sealed class Gradient
 
     public static Gradient Of(Rgba from, Rgba to) => new((0f, from), (1f, to));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector4 Sample(float t)
     {
         if (t <= _at[0]) return _colours[0];

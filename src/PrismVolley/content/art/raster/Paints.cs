@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Content.Art;
@@ -9,7 +10,7 @@ internal static class Paints
     public static Paint Solid(Rgba colour)
     {
         var v = Colours.ToVector(colour);
-        return (_, _) => v;
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (_, _) => v;
     }
 
     /// <summary>A gradient from point <paramref name="from"/> (t = 0) to point <paramref name="to"/> (t = 1).</summary>
@@ -17,7 +18,7 @@ internal static class Paints
     {
         var axis = to - from;
         var inv = 1f / axis.LengthSquared();
-        return (p, _) => gradient.Sample(Vector2.Dot(p - from, axis) * inv);
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, _) => gradient.Sample(Vector2.Dot(p - from, axis) * inv);
     }
 
     /// <summary>Top (t = 0) to bottom (t = 1) between two heights.</summary>
@@ -27,12 +28,12 @@ internal static class Paints
     public static Paint Radial(Vector2 centre, float radius, Gradient gradient)
     {
         var inv = 1f / radius;
-        return (p, _) => gradient.Sample(Vector2.Distance(p, centre) * inv);
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, _) => gradient.Sample(Vector2.Distance(p, centre) * inv);
     }
 
     /// <summary>Sweeps a gradient counter-clockwise around a centre, t = 0 at <paramref name="startDegrees"/>.</summary>
     public static Paint Conic(Vector2 centre, float startDegrees, Gradient gradient) =>
-        (p, _) =>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, _) =>
         {
             var d = p - centre;
             var a = MathF.Atan2(d.Y, d.X) / Geometry.Deg - startDegrees;
@@ -43,12 +44,12 @@ internal static class Paints
     public static Paint Inset(float depth, Gradient gradient)
     {
         var inv = 1f / depth;
-        return (_, d) => gradient.Sample(-d * inv);
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (_, d) => gradient.Sample(-d * inv);
     }
 
     /// <summary>Multiplies the alpha of a paint by a second factor field.</summary>
     public static Paint Fade(Paint paint, Func<Vector2, float, float> alpha) =>
-        (p, d) =>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)] (p, d) =>
         {
             var c = paint(p, d);
             c.W *= alpha(p, d);

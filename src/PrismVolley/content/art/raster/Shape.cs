@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PrismVolley.Content.Art;
 
@@ -14,14 +15,14 @@ internal sealed class Shape(DistanceField distance, Bounds bounds)
     public Shape Union(Shape other)
     {
         var (a, b) = (Distance, other.Distance);
-        return new(p => MathF.Min(a(p), b(p)), Bounds.Union(other.Bounds));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Min(a(p), b(p)), Bounds.Union(other.Bounds));
     }
 
     /// <summary>A union that melts the two outlines together over <paramref name="k"/> units.</summary>
     public Shape SmoothUnion(Shape other, float k)
     {
         var (a, b) = (Distance, other.Distance);
-        return new(p =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             float da = a(p), db = b(p);
             var h = Geometry.Clamp01(0.5f + 0.5f * (db - da) / k);
@@ -32,20 +33,20 @@ internal sealed class Shape(DistanceField distance, Bounds bounds)
     public Shape Subtract(Shape other)
     {
         var (a, b) = (Distance, other.Distance);
-        return new(p => MathF.Max(a(p), -b(p)), Bounds);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), -b(p)), Bounds);
     }
 
     public Shape Intersect(Shape other)
     {
         var (a, b) = (Distance, other.Distance);
-        return new(p => MathF.Max(a(p), b(p)), Bounds.Intersect(other.Bounds));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Max(a(p), b(p)), Bounds.Intersect(other.Bounds));
     }
 
     /// <summary>Grows (positive) or shrinks the outline, which also rounds its corners.</summary>
     public Shape Inflate(float by)
     {
         var a = Distance;
-        return new(p => a(p) - by, Bounds.Inflate(MathF.Max(by, 0f)));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => a(p) - by, Bounds.Inflate(MathF.Max(by, 0f)));
     }
 
     /// <summary>A band of the given width centred on the outline.</summary>
@@ -53,7 +54,7 @@ internal sealed class Shape(DistanceField distance, Bounds bounds)
     {
         var a = Distance;
         var half = width * 0.5f;
-        return new(p => MathF.Abs(a(p)) - half, Bounds.Inflate(half));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(a(p)) - half, Bounds.Inflate(half));
     }
 
     public Shape Translate(float x, float y) => Translate(new Vector2(x, y));
@@ -61,7 +62,7 @@ internal sealed class Shape(DistanceField distance, Bounds bounds)
     public Shape Translate(Vector2 by)
     {
         var a = Distance;
-        return new(p => a(p - by), Bounds.Translate(by));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => a(p - by), Bounds.Translate(by));
     }
 
     /// <summary>Turns the shape counter-clockwise by <paramref name="degrees"/> about <paramref name="pivot"/>.</summary>
@@ -69,7 +70,7 @@ internal sealed class Shape(DistanceField distance, Bounds bounds)
     {
         var a = Distance;
         var radians = degrees * Geometry.Deg;
-        return new(p => a(Geometry.Rotate(p - pivot, -radians) + pivot), Bounds.Rotate(radians, pivot));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => a(Geometry.Rotate(p - pivot, -radians) + pivot), Bounds.Rotate(radians, pivot));
     }
 
     public Shape Scale(float by)
@@ -77,14 +78,14 @@ internal sealed class Shape(DistanceField distance, Bounds bounds)
         var a = Distance;
         var inverse = 1f / by;
         var b = Bounds;
-        return new(p => a(p * inverse) * by, new Bounds(b.MinX * by, b.MinY * by, b.MaxX * by, b.MaxY * by));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => a(p * inverse) * by, new Bounds(b.MinX * by, b.MinY * by, b.MaxX * by, b.MaxY * by));
     }
 
     public Shape MirrorX()
     {
         var a = Distance;
         var b = Bounds;
-        return new(p => a(new Vector2(-p.X, p.Y)), new Bounds(-b.MaxX, b.MinY, -b.MinX, b.MaxY));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => a(new Vector2(-p.X, p.Y)), new Bounds(-b.MaxX, b.MinY, -b.MinX, b.MaxY));
     }
 
     public static Shape Union(params Shape[] shapes)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PrismVolley.Content.Art;
 
@@ -8,13 +9,13 @@ internal static class Shapes
     public static Shape Circle(float x, float y, float radius) => Circle(new Vector2(x, y), radius);
 
     public static Shape Circle(Vector2 c, float radius) =>
-        new(p => Vector2.Distance(p, c) - radius, Bounds.Around(c, radius, radius));
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Vector2.Distance(p, c) - radius, Bounds.Around(c, radius, radius));
 
     /// <summary>An ellipse; the distance is a first-order estimate, exact enough for a one-pixel edge.</summary>
     public static Shape Ellipse(Vector2 c, float rx, float ry)
     {
         var inv = new Vector2(1f / rx, 1f / ry);
-        return new(p =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = (p - c) * inv;
             var k = q.Length();
@@ -28,7 +29,7 @@ internal static class Shapes
     public static Shape Box(Vector2 c, float halfWidth, float halfHeight, float radius = 0f)
     {
         var inner = new Vector2(halfWidth - radius, halfHeight - radius);
-        return new(p =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = Vector2.Abs(p - c) - inner;
             var outside = Vector2.Max(q, Vector2.Zero).Length();
@@ -41,7 +42,7 @@ internal static class Shapes
 
     /// <summary>A stroke from a to b with round ends.</summary>
     public static Shape Capsule(Vector2 a, Vector2 b, float radius) =>
-        new(p => Geometry.SegmentDistance(p, a, b) - radius,
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Geometry.SegmentDistance(p, a, b) - radius,
             new Bounds(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)).Inflate(radius));
 
     /// <summary>Any simple polygon (exact distance, even-odd inside test).</summary>
@@ -49,7 +50,7 @@ internal static class Shapes
     {
         var bounds = Bounds.Nothing;
         foreach (var q in v) bounds = bounds.Union(new Bounds(q.X, q.Y, q.X, q.Y));
-        return new(p => PolygonDistance(v, p), bounds);
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => PolygonDistance(v, p), bounds);
     }
 
     public static Shape RegularPolygon(Vector2 c, int sides, float radius, float rotationDegrees = 90f)
@@ -73,7 +74,7 @@ internal static class Shapes
         // The unit heart spans y 0..~1.1 with its point at the origin; centre it on c.
         var scale = size / 1.1f;
         var origin = c - new Vector2(0f, 0.52f * scale);
-        return new(p => HeartDistance((p - origin) / scale) * scale, Bounds.Around(c, 0.62f * size, 0.55f * size));
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => HeartDistance((p - origin) / scale) * scale, Bounds.Around(c, 0.62f * size, 0.55f * size));
     }
 
     /// <summary>An arc of a ring with round ends, from <paramref name="startDegrees"/> counter-clockwise by <paramref name="sweepDegrees"/>.</summary>
@@ -82,7 +83,7 @@ internal static class Shapes
         var half = thickness * 0.5f;
         var a = c + Geometry.Polar(radius, startDegrees);
         var b = c + Geometry.Polar(radius, startDegrees + sweepDegrees);
-        return new(p =>
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var d = p - c;
             var angle = MathF.Atan2(d.Y, d.X) / Geometry.Deg - startDegrees;
@@ -95,8 +96,9 @@ internal static class Shapes
     public static Shape Ring(Vector2 c, float radius, float thickness) => Circle(c, radius).Outline(thickness);
 
     /// <summary>Fills the whole plane (for paints that cover a canvas).</summary>
-    public static Shape Everywhere() => new(_ => -1e6f, Bounds.Everything);
+    public static Shape Everywhere() => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (_) => -1e6f, Bounds.Everything);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float PolygonDistance(Vector2[] v, Vector2 p)
     {
         var d = Vector2.DistanceSquared(p, v[0]);
@@ -113,6 +115,7 @@ internal static class Shapes
         return s * MathF.Sqrt(d);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float HeartDistance(Vector2 p)
     {
         p.X = MathF.Abs(p.X);
