@@ -86,6 +86,9 @@ public sealed partial class GameEngine
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
+        // Checked before anything is made: an object under a destroyed tree would never be drawn nor unloaded.
+        if (parent is { Owner.IsDestroyed: true })
+            throw new InvalidOperationException($"cannot create '{name}' under '{parent.Owner.Name}', which was destroyed");
         var obj = new SceneObject(this, name);
         _objects.Add(obj);
         if (parent != null) obj.Transform.SetParent(parent, keepWorld: false);

@@ -72,6 +72,8 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
         if (parent == Parent) return;
+        if (parent is { Owner.IsDestroyed: true })
+            throw new InvalidOperationException($"cannot move '{Owner.Name}' under '{parent.Owner.Name}', which was destroyed");
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
         var world = Position;

@@ -101,6 +101,21 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void NothingCanBePutUnderADestroyedObject()
+    {
+        var engine = new TestHost().Engine;
+        var gone = engine.CreateObject("gone");
+        var other = engine.CreateObject("other");
+        engine.Destroy(gone);
+        var count = engine.Objects.Count;
+
+        Assert.Throws<InvalidOperationException>(() => engine.CreateObject("orphan", gone.Transform));
+        Assert.Throws<InvalidOperationException>(() => other.Transform.SetParent(gone.Transform));
+        Assert.Equal(count, engine.Objects.Count);
+        Assert.Null(other.Transform.Parent);
+    }
+
+    [Fact]
     public void DestroyedChild_KeepsItsLastWorldPlace()
     {
         var engine = new TestHost().Engine;
