@@ -34,19 +34,16 @@ public class DataGame : Behaviour
 
     /// <summary>
     /// Progress after winning <paramref name="level"/>: it becomes won, the next level opens, and the continue
-    /// counter moves to the level after it. States already higher are never lowered.
+    /// counter grows by one up to its cap. States already higher are never lowered.
     /// </summary>
     public static void SaveWin(int level)
     {
         if (GetStateLevel(level) <= 1) setI_PlayPref(LevelKey(level), 2);
         // Opened even past the last level of the catalogue; the map simply has no button for it.
         if (GetStateLevel(level + 1) <= 0) setI_PlayPref(LevelKey(level + 1), 1);
+        // Every win counts, a replay included: the counter follows wins, not the furthest open level.
         var current = getI_PlayPref(levelmax);
-        if (current > Constrains.maxlevel) return;
-        // The counter names the level the continue button opens: the one after the furthest win, never beyond the
-        // cap. A replay of an earlier level leaves it, so continue never opens a level the map shows locked.
-        var next = (long)level + 2;
-        if (next > current) setI_PlayPref(levelmax, (int)Math.Min(next, (long)Constrains.maxlevel + 1));
+        if (current <= Constrains.maxlevel) setI_PlayPref(levelmax, current + 1);
     }
 
     /// <summary>Flips a switch ("sound", "music"): non-zero becomes 0, 0 becomes 1. Returns the value written.</summary>

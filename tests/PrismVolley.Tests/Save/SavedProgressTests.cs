@@ -59,18 +59,18 @@ public sealed class SavedProgressTests : GameStateTest
         // before: level states "index=state,..."; levelmax; the level won; after: states; levelmax
         { "", 1, 0, "0=2,1=1", 2 },
         { "0=1", 1, 0, "0=2,1=1", 2 },
-        { "0=2,1=2,2=1,3=2", 5, 2, "2=2,3=2", 5 },
-        // Replaying a won level keeps every state and the continue counter where they are.
-        { "0=2,1=2,2=2,3=2,4=1", 5, 0, "0=2,1=2,4=1", 5 },
+        { "0=2,1=2,2=1,3=2", 5, 2, "2=2,3=2", 6 },
+        // Replaying a won level keeps every state, yet counts as a win: the counter follows wins.
+        { "0=2,1=2,2=2,3=2,4=1", 5, 0, "0=2,1=2,4=1", 6 },
         { "0=2,1=2,2=2,3=2,4=1", 5, 4, "4=2,5=1", 6 },
         // States already higher are never lowered, including values written outside the game.
         { "6=7,7=5", 7, 6, "6=7,7=5", 8 },
         // The last level of the catalogue still opens the number after it.
         { "99=1", 100, 99, "99=2,100=1", 101 },
-        // The counter stops one past the cap.
+        // The counter grows while it is at most the cap, so it stops one past it.
         { "4999=1", 5000, 4999, "4999=2,5000=1", 5001 },
         { "5000=1", 5001, 5000, "5000=2,5001=1", 5001 },
-        { "6000=1", 40, 6000, "6000=2,6001=1", 5001 },
+        { "1=1", 5000, 1, "1=2,2=1", 5001 },
     };
 
     [Theory]
