@@ -61,18 +61,26 @@ internal static class MenuLevelMapPanel
         grid.Skip = map.levelMap.Transform;
     }
 
+    /// <summary>The tile is painted larger than a cell, with wide rounded borders; drawn at its own size and scaled
+    /// down as a whole, its corners and bevel keep their shape instead of being squeezed by the nine-slice.</summary>
+    private static UiImage Tile(Transform button, GameArt art)
+    {
+        var sprite = art.Get(ArtNames.LevelTile);
+        var side = MathF.Max(Cell.X, sprite.WorldWidth);
+        var tile = SceneUi.Image(button, "Tile", sprite, Vector2.Zero, new Vector2(side, side));
+        tile.Transform.LocalScale = new Vector3(Cell.X / side, Cell.Y / side, 1f);
+        return tile;
+    }
+
     /// <summary>The hidden template button: a coloured tile with the level's number, or a lock in its place.</summary>
     private static LevelMapObject BuildTemplate(Transform grid, GameArt art, PanelLevelMap map)
     {
         var obj = SceneUi.Node(grid, "LevelButton", Vector2.Zero);
-        var tile = obj.Add<UiImage>();
-        tile.Sprite = art.Get(ArtNames.LevelTile);
-        tile.Size = Cell;
         var button = obj.Add<UiButton>();
         button.Size = Cell;
         var level = obj.Add<LevelMapObject>();
         level.panelLevelMap = map;
-        level.imgBackground = tile;
+        level.imgBackground = Tile(obj.Transform, art);
         var side = Cell.X * 0.5f;
         var icon = SceneUi.Image(obj.Transform, "Lock", art.Get(ArtNames.IconLock), Vector2.Zero, new Vector2(side, side));
         icon.PreserveAspect = true;
