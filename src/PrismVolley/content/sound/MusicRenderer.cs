@@ -7,7 +7,8 @@ namespace PrismVolley.Content.Sound;
 /// </summary>
 internal sealed class MusicRenderer
 {
-    private const float TargetRms = 0.085f;     // about -21 dBFS: under the effects, gentle for hours of play
+    private const float TargetLoudness = 0.06f; // RMS above the deep bass, about -24 dBFS: under the effects, gentle for hours
+    private const float LoudnessCutoff = 200f;  // Hz; small speakers and ears make little of what lies below
     private const float PeakCeiling = 0.707f;   // -3 dBFS
     private const float LongestRelease = 1.2f;  // seconds, the slowest pad release
     private const float RoomTail = 3f;          // seconds for the echoes and the room to die away
@@ -137,11 +138,25 @@ internal sealed class MusicRenderer
         body.Reverse();
     }
 
-    private static void Level(Span<float> body)
+    /// <summary>Sets every track to the same heard loudness (a bass-heavy track would otherwise seem quieter), within the peak ceiling.</summary>
+    private void Level(Span<float> body)
     {
-        float rms = Pcm.Rms(body), peak = Pcm.Peak(body);
-        if (rms <= 0f || peak <= 0f) return;
-        Pcm.Scale(body, MathF.Min(TargetRms / rms, PeakCeiling / peak));
+        float loudness = Loudness(body), peak = Pcm.Peak(body);
+        if (loudness <= 0f || peak <= 0f) return;
+        Pcm.Scale(body, MathF.Min(TargetLoudness / loudness, PeakCeiling / peak));
+    }
+
+    private float Loudness(ReadOnlySpan<float> body)
+    {
+        var highPass = new Svf();
+        highPass.Set(LoudnessCutoff, 0.7f, _sampleRate);
+        double sum = 0;
+        for (int i = 0; i < body.Length; i++)
+        {
+            highPass.Process(body[i]);
+            sum += highPass.High * highPass.High;
+        }
+        return body.Length == 0 ? 0f : (float)Math.Sqrt(sum / body.Length);
     }
 
     private static void FadeOut(Span<float> end)

@@ -35,9 +35,9 @@ internal static class PlayEffects
     {
         SoundCanvas c = canvas.Start(0.32f);
         c.Tone(0f, 0.16f, 540f, 260f, 0.02f, 0.045f, 0.7f, 0.002f);
-        c.Voice(Timbre.Marimba, 67f, 0f, 0.06f, 0.3f, 0.45f);
+        c.Voice(Timbre.Marimba, 67f, 0f, 0.06f, 0.3f, 0.6f);
         c.Noise(0f, 0.03f, 1800f, 900f, 1f, 0.008f, 0.22f, 0x5717u);
-        return c.ToClip("stick", 0.5f);
+        return c.ToClip("stick", 0.55f);
     }
 
     /// <summary>A bright pop, then a rising shower of chimes on a major chord.</summary>
@@ -57,13 +57,13 @@ internal static class PlayEffects
     public static AudioClip NewRootSolo(SoundCanvas canvas)
     {
         SoundCanvas c = canvas.Start(1.0f);
-        c.Tone(0f, 0.4f, 210f, 78f, 0.06f, 0.12f, 0.9f, 0.003f);
-        c.Tone(0f, 0.12f, 640f, 520f, 0.02f, 0.03f, 0.28f, 0.001f);
+        c.Tone(0f, 0.4f, 210f, 78f, 0.06f, 0.12f, 0.75f, 0.003f);
+        c.Tone(0f, 0.12f, 640f, 520f, 0.02f, 0.03f, 0.4f, 0.001f);
         c.Tone(0f, 0.1f, 1470f, 1470f, 0.01f, 0.022f, 0.14f, 0.001f);
         c.Noise(0f, 0.09f, 900f, 300f, 0.8f, 0.025f, 0.5f, 0xC1A4u);
-        c.Voice(Timbre.Marimba, 72f, 0f, 0.09f, 0.4f, 0.32f);
-        c.Voice(Timbre.Marimba, 67f, 0.11f, 0.09f, 0.4f, 0.34f);
-        c.Voice(Timbre.Marimba, 60f, 0.22f, 0.2f, 0.4f, 0.4f);
+        c.Voice(Timbre.Marimba, 72f, 0f, 0.09f, 0.4f, 0.5f);
+        c.Voice(Timbre.Marimba, 67f, 0.11f, 0.09f, 0.4f, 0.55f);
+        c.Voice(Timbre.Marimba, 60f, 0.22f, 0.2f, 0.4f, 0.65f);
         c.Room(0.2f);
         return c.ToClip("newRootSolo", 0.7f);
     }
