@@ -34,9 +34,10 @@ public sealed class GameLog
                 {
                     sink.Write(level, text);
                 }
-                catch (IOException)
+                catch (Exception ex) when (ex is IOException or ObjectDisposedException)
                 {
-                    // A full disk or a closed stderr must not take the game down.
+                    // A full disk, a closed stderr or a log file already closed at quit (the settings writer may
+                    // still report then) must not take the game down.
                 }
             }
         }

@@ -1,0 +1,75 @@
+using PrismVolley.Engine.Logging;
+
+namespace PrismVolley.Tests.Engine;
+
+public sealed class GameLogTests
+{
+    [Fact]
+    public void Lines_GoToEverySink_WithTheirLevelTag()
+    {
+        var log = new GameLog();
+        var memory = new MemoryLogSink();
+        var text = new StringWriter();
+        log.AddSink(memory);
+        log.AddSink(new TextWriterLogSink(text));
+
+        log.Info("level count 120");
+        log.Warning("no audio device; the game runs silently");
+        log.Error("Scene 'Arcade' couldn't be loaded");
+
+        Assert.Equal(3, memory.Lines.Count);
+        Assert.Equal(
+            ["[info] level count 120", "[warn] no audio device; the game runs silently", "[error] Scene 'Arcade' couldn't be loaded"],
+            text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Exception_IsOneErrorLineWithWhereAndTheStack()
+    {
+        var log = new GameLog();
+        var memory = new MemoryLogSink();
+        log.AddSink(memory);
+
+        try
+        {
+            throw new InvalidOperationException("broken grid");
+        }
+        catch (InvalidOperationException ex)
+        {
+            log.Exception(ex, "BubbleGrid.OnUpdate of 'Grid'");
+        }
+
+        var line = Assert.Single(memory.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith("Exception in BubbleGrid.OnUpdate of 'Grid': System.InvalidOperationException: broken grid", line.Text);
+        Assert.Contains(nameof(Exception_IsOneErrorLineWithWhereAndTheStack), line.Text);
+    }
+
+    [Fact]
+    public void ASinkThatFails_DoesNotStopTheOthersOrThrow()
+    {
+        var log = new GameLog();
+        var closed = new StringWriter();
+        closed.Dispose();
+        var memory = new MemoryLogSink();
+        log.AddSink(new TextWriterLogSink(closed));
+        log.AddSink(memory);
+
+        log.Warning("written after the log file closed");
+
+        Assert.True(memory.Contains("written after the log file closed"));
+    }
+
+    [Fact]
+    public void RemovedSink_HearsNoMore()
+    {
+        var log = new GameLog();
+        var memory = new MemoryLogSink();
+        log.AddSink(memory);
+        log.RemoveSink(memory);
+
+        log.Info("gone");
+
+        Assert.Empty(memory.Lines);
+    }
+}
