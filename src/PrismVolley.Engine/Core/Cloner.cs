@@ -90,15 +90,10 @@ internal static class Cloner
         {
             case Delegate d:
                 return RemapDelegate(d, map);
-            case Array array when array.Rank == 1:
+            case Array array:
             {
                 var copy = (Array)array.Clone();
-                if (!IsReferenceList(array.GetType().GetElementType())) return copy;
-                for (var i = 0; i < copy.Length; i++)
-                {
-                    var e = copy.GetValue(i);
-                    if (e != null) copy.SetValue(RemapValue(e, e.GetType(), map), i);
-                }
+                if (IsReferenceList(array.GetType().GetElementType())) RemapElements(copy, map);
                 return copy;
             }
             case IList list when IsGeneric(value, typeof(List<>)):
@@ -112,6 +107,25 @@ internal static class Cloner
                 return CopyWithComparer(value);
         }
         return value;
+    }
+
+    /// <summary>Remaps every element of an array of any rank (a board is a two-dimensional array of bubbles).</summary>
+    private static void RemapElements(Array array, Dictionary<object, object> map)
+    {
+        if (array.Length == 0) return;
+        var index = new int[array.Rank];
+        for (var d = 0; d < array.Rank; d++) index[d] = array.GetLowerBound(d);
+        for (var n = 0; n < array.Length; n++)
+        {
+            var e = array.GetValue(index);
+            if (e != null) array.SetValue(RemapValue(e, e.GetType(), map), index);
+            // Next index, last dimension fastest.
+            for (var d = array.Rank - 1; d >= 0; d--)
+            {
+                if (++index[d] <= array.GetUpperBound(d)) break;
+                index[d] = array.GetLowerBound(d);
+            }
+        }
     }
 
     private static bool IsGeneric(object value, Type definition) =>

@@ -8,6 +8,12 @@ namespace PrismVolley.Tests.Engine;
 
 public sealed class CloneTests
 {
+    private sealed class Board : Behaviour
+    {
+        public Probe?[,] Cells = new Probe?[2, 3];
+        public int[] Counts = [1, 2, 3];
+    }
+
     private sealed record Template(SceneObject Root, Probe Head, Probe Barrel, Probe Tip, SceneObject Outsider, UiButton Button);
 
     /// <summary>A launcher-like template: head -> barrel -> tip, with references inside and outside its tree.</summary>
@@ -141,6 +147,27 @@ public sealed class CloneTests
 
         Assert.Equal(new Vector3(4, 5, 0), copy.Transform.LocalPosition);
         Assert.Equal(2, row.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Clone_GivesTheCopyItsOwnArrays_EvenTwoDimensionalOnes_WithCellsRemapped()
+    {
+        var engine = new TestHost().Engine;
+        var board = engine.CreateObject("board").Add<Board>();
+        var cell = engine.AddProbe("cell", parent: board.Transform);
+        var outside = engine.AddProbe("outside");
+        board.Cells[1, 2] = cell;
+        board.Cells[0, 0] = outside;
+
+        var copy = engine.Clone(board, Vector3.Zero);
+        copy.Counts[0] = 99;
+        copy.Cells[0, 1] = outside;
+
+        Assert.NotSame(board.Cells, copy.Cells);
+        Assert.Same(copy.Transform.Children[0].Owner.Get<Probe>(), copy.Cells[1, 2]);
+        Assert.Same(outside, copy.Cells[0, 0]);
+        Assert.Null(board.Cells[0, 1]);
+        Assert.Equal(1, board.Counts[0]);
     }
 
     [Fact]
