@@ -31,10 +31,12 @@ public sealed partial class GameEngine
     private long _nextOrder;
     private bool _needsCompaction;
     private bool _inFrameSteps;
+    private readonly StepFaultReporter _faults;
 
     public GameEngine(EngineServices services)
     {
         Log = services.Log ?? new GameLog();
+        _faults = new StepFaultReporter(Log);
         Random = new GameRandom(services.Seed);
         Prefs = services.Preferences ?? new MemoryPreferences();
         Audio = services.Audio ?? new SilentAudioBackend();
@@ -336,6 +338,7 @@ public sealed partial class GameEngine
         AudioSources.RemoveAll(static b => b.IsRemoved);
         Colliders.RemoveAll(static b => b.IsRemoved);
         Routines.Compact();
+        _faults.Forget();
     }
 
     internal void UnloadSceneObjects()
@@ -380,6 +383,16 @@ public sealed partial class GameEngine
         Disable,
     }
 
+    private static string StepName(StepKind kind) => kind switch
+    {
+        StepKind.Create => "OnCreate",
+        StepKind.Start => "OnStart",
+        StepKind.Update => "OnUpdate",
+        StepKind.Destroy => "OnDestroyed",
+        StepKind.Enable => "OnEnabled",
+        _ => "OnDisabled",
+    };
+
     private void Step(Behaviour b, StepKind kind)
     {
         try
@@ -396,7 +409,7 @@ public sealed partial class GameEngine
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"{b.GetType().Name}.On{kind} of '{b.SceneObject.Name}'");
+            _faults.Report(b, StepName(kind), ex, Time.FrameCount);
         }
     }
 }

@@ -35,12 +35,56 @@ public sealed class BehaviourFaultTests
         Assert.Equal(5, host.Engine.Time.FrameCount);
         var errors = host.LogLines.Lines.Where(l => l.Level == LogLevel.Error && l.Text.Contains("bubble state broken")
             && l.Text.Contains("'faulty'")).ToList();
-        // A failing per-frame step fails (and is logged) every frame; the others run once.
-        Assert.Equal(step == "update" ? 5 : 1, errors.Count);
+        // A per-frame step fails every frame, but the same fault is logged in full once.
+        Assert.Single(errors);
         var error = errors[0];
         // The stack names the frame that threw.
         Assert.Contains(" at ", error.Text);
         Assert.Contains(nameof(BehaviourFaultTests), error.Text);
+    }
+
+    [Fact]
+    public void SameFaultEveryFrame_IsCountedAndReportedPeriodically_NotLoggedEachFrame()
+    {
+        var host = new TestHost();
+        host.Engine.CreateObject("faulty").Add(new Probe { WhenUpdated = _ => throw new InvalidOperationException("stuck") });
+
+        host.Step(1201);
+
+        var lines = host.LogLines.Lines.Where(l => l.Text.Contains("stuck")).Select(l => l.Text).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("Exception in Probe.OnUpdate of 'faulty': System.InvalidOperationException: stuck", lines[0]);
+        Assert.Equal("Exception in Probe.OnUpdate of 'faulty' again, 600 more times since it was last logged: " +
+                     "System.InvalidOperationException: stuck", lines[1]);
+        Assert.Equal(lines[1], lines[2]);
+    }
+
+    [Fact]
+    public void ADifferentFault_IsLoggedInFullAgain()
+    {
+        var host = new TestHost();
+        host.Engine.CreateObject("faulty").Add(new Probe
+        {
+            WhenUpdated = p => throw new InvalidOperationException(p.Updates < 3 ? "first" : "second"),
+        });
+
+        host.Step(5);
+
+        Assert.Equal(1, host.LogLines.CountStartingWith("Exception in Probe.OnUpdate of 'faulty': System.InvalidOperationException: first"));
+        Assert.Equal(1, host.LogLines.CountStartingWith("Exception in Probe.OnUpdate of 'faulty': System.InvalidOperationException: second"));
+    }
+
+    [Fact]
+    public void TwoObjectsWithTheSameFault_AreEachLogged()
+    {
+        var host = new TestHost();
+        for (var i = 0; i < 2; i++)
+            host.Engine.CreateObject("faulty" + i).Add(new Probe { WhenUpdated = _ => throw new InvalidOperationException("same") });
+
+        host.Step(3);
+
+        Assert.Equal(1, host.LogLines.CountStartingWith("Exception in Probe.OnUpdate of 'faulty0'"));
+        Assert.Equal(1, host.LogLines.CountStartingWith("Exception in Probe.OnUpdate of 'faulty1'"));
     }
 
     [Fact]
