@@ -41,7 +41,9 @@ Console.WriteLine($"build: first {cold:F1} ms, one core {warm:F1} ms, parallel {
 foreach (var sprite in art.All)
     PngEncoder.Write(Path.Combine(output, "sprites", sprite.Name + ".png"), sprite.Width, sprite.Height, sprite.Pixels);
 ContactSheet.Write(art, Path.Combine(output, "sheet.png"));
-PlayMock.Write(art, Path.Combine(output, "play.png"));
+for (var b = 0; b < 4; b++) PlayMock.Write(art, b, Path.Combine(output, $"play{b + 1}.png"));
 MenuMock.Write(art, Path.Combine(output, "menu.png"));
+MenuMock.WriteDialog(art, Path.Combine(output, "dialog.png"));
+MenuMock.WriteAd(art, Path.Combine(output, "ad.png"));
 if (zoom.Name != null) ContactSheet.WriteZoom(art, zoom.Name, zoom.Scale, Path.Combine(output, "zoom.png"));
-Console.WriteLine($"wrote {art.All.Count} sprites and 3 sheets to {Path.GetFullPath(output)}");
+Console.WriteLine($"wrote {art.All.Count} sprites and the review sheets to {Path.GetFullPath(output)}");

@@ -21,10 +21,10 @@ internal static class IconShapes
 
     public static Shape Restart()
     {
-        var arc = Shapes.Arc(Vector2.Zero, 15f, 110f, 290f, Stroke);
-        var tip = Geometry.Polar(15f, 110f);
-        var head = Rounded(Shapes.Polygon(tip + new Vector2(-7f, 1f), tip + new Vector2(5.5f, 7.5f), tip + new Vector2(4.5f, -6.5f)));
-        return arc.Union(head);
+        // A loop running counter-clockwise from the upper left round to an arrowhead at the upper right.
+        var arc = Shapes.Arc(Vector2.Zero, 14.5f, 120f, 262f, Stroke);
+        var end = Geometry.Polar(14.5f, 22f);
+        return arc.Union(Head(end + Geometry.Polar(11f, 112f), 112f, 11f, 8.5f));
     }
 
     public static Shape Menu() =>
@@ -46,7 +46,7 @@ internal static class IconShapes
 
     public static Shape MusicOn() => Notes();
 
-    public static Shape MusicOff() => Notes().Subtract(Bar(new(-19f, 19f), new(19f, -19f), Half + 2.6f)).Union(Bar(new(-17f, 17f), new(17f, -17f)));
+    public static Shape MusicOff() => Notes().Subtract(Bar(new(-17f, 17f), new(17f, -17f), Half + 2.4f)).Union(Bar(new(-16f, 16f), new(16f, -16f)));
 
     public static Shape Lock()
     {
@@ -78,10 +78,10 @@ internal static class IconShapes
     private static Shape Rounded(Shape filled) => filled.Inflate(-Half).Inflate(Half);
 
     // An arrowhead whose point is at tip, pointing along degrees.
-    private static Shape Head(Vector2 tip, float degrees)
+    private static Shape Head(Vector2 tip, float degrees, float length = 9f, float width = 7f)
     {
-        var back = Geometry.Polar(9f, degrees + 180f);
-        var side = Geometry.Polar(7f, degrees + 90f);
+        var back = Geometry.Polar(length, degrees + 180f);
+        var side = Geometry.Polar(width, degrees + 90f);
         return Rounded(Shapes.Polygon(tip + Geometry.Polar(Half, degrees), tip + back + side, tip + back - side));
     }
 

@@ -40,7 +40,7 @@ internal static class PrismEmblem
             var far1 = new Vector2(reach, 26f - 9f * (i + 1) + 0.6f);
             var band = Shapes.Polygon(a, far0, far1, b);
             var colour = Colours.Lighten(BubblePalette.Body(SpectrumOrder[i]), 0.12f);
-            var fade = new Gradient((0f, colour), (0.7f, colour.WithAlpha(0.75f)), (1f, colour.WithAlpha(0f)));
+            var fade = new Gradient((0f, colour), (0.35f, colour.WithAlpha(0.8f)), (1f, colour.WithAlpha(0f)));
             canvas.Fill(band, Paints.Linear(a, new Vector2(reach, a.Y), fade), soft: 0.5f);
         }
     }
