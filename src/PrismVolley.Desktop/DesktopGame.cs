@@ -1,3 +1,4 @@
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using PrismVolley.Boot;
@@ -5,7 +6,6 @@ using PrismVolley.Content;
 using PrismVolley.Desktop.Drawing;
 using PrismVolley.Desktop.Input;
 using PrismVolley.Desktop.Options;
-using PrismVolley.Desktop.Text;
 using PrismVolley.Desktop.Timing;
 using PrismVolley.Engine;
 using PrismVolley.Engine.Input;
@@ -24,6 +24,7 @@ internal sealed class DesktopGame : Game
     private readonly HostOptions _options;
     private readonly HostServices _services;
     private readonly Task<GameContent> _content;
+    private readonly Task<FontSystem?> _font;
     private readonly IInputSource _input;
     private readonly DeviceReader _devices = new();
     private readonly FramePacer _pacer = new();
@@ -40,11 +41,12 @@ internal sealed class DesktopGame : Game
     private bool _screenshotDone;
     private bool _resizing;
 
-    public DesktopGame(HostOptions options, HostServices services, Task<GameContent> content, IInputSource input)
+    public DesktopGame(HostOptions options, HostServices services, Task<GameContent> content, Task<FontSystem?> font, IInputSource input)
     {
         _options = options;
         _services = services;
         _content = content;
+        _font = font;
         _input = input;
         _drawFrame = DrawFrame;
         var (width, height) = options.WindowSize ?? FitToScreen();
@@ -73,13 +75,14 @@ internal sealed class DesktopGame : Game
     protected override void LoadContent()
     {
         var log = _services.Log;
+        _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult());
+        if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
+        // Compiling the drawing shaders overlaps the last of the art painting.
+        _renderer.WarmUp();
         var waitStarted = Environment.TickCount64;
-        // The art was being painted while the window opened; the first frame needs it now.
         var content = _content.GetAwaiter().GetResult();
         var waited = Environment.TickCount64 - waitStarted;
         if (waited > 0) log.Info($"Window ready; waited {waited} ms for the art and sounds");
-        _renderer = new FrameRenderer(GraphicsDevice, GameFont.Load(log));
-        if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
         _engine = new GameEngine(new EngineServices
         {
             Log = log,

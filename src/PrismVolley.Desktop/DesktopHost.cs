@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PrismVolley.Content;
 using PrismVolley.Desktop.Input;
+using PrismVolley.Desktop.Text;
 using PrismVolley.Desktop.Options;
 
 namespace PrismVolley.Desktop;
@@ -23,11 +24,13 @@ internal static class DesktopHost
     {
         using var services = HostServices.Create(options);
         var log = services.Log;
+        // The window takes a while to open; the art, the sounds and the font are made meanwhile.
         var content = Task.Run(() => MakeContent(services));
+        var font = Task.Run(() => GameFont.Load(log));
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(options, services, content, InputSources.For(options));
+            game = new DesktopGame(options, services, content, font, InputSources.For(options));
             game.Run();
             log.Info($"Quit after {game.FramesRun} frames");
             return ExitOk;

@@ -22,7 +22,10 @@ internal sealed class HostServices : IDisposable
 
     public GameLog Log { get; }
     public string DataDir { get; }
-    public IPreferences Prefs { get; private set; } = null!;
+    private Task<IPreferences> _prefs = null!;
+
+    /// <summary>The settings store; opened in the background at start, so the first use may wait for it.</summary>
+    public IPreferences Prefs => _prefs.GetAwaiter().GetResult();
     public IAudioBackend Audio { get; private set; } = null!;
     public IUrlOpener UrlOpener { get; private set; } = null!;
 
@@ -33,7 +36,7 @@ internal sealed class HostServices : IDisposable
         var services = new HostServices(log, DataFolder.Resolve(options.DataDir));
         services.OpenLogFile();
         log.Info($"Prism Volley starting; settings and log in '{services.DataDir}'");
-        services.Prefs = FilePreferences.Open(services.DataDir, log);
+        services._prefs = Task.Run<IPreferences>(() => FilePreferences.Open(services.DataDir, log));
         services.UrlOpener = new XdgUrlOpener(log);
         services.Audio = AudioBackendFactory.Create(options.Mute, log);
         return services;

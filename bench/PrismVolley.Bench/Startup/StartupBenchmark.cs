@@ -16,12 +16,16 @@ public class StartupBenchmark
     private string _emptyWindow = "";
     private string _dataDir = "";
 
+    /// <summary>False: as `dotnet run` starts it (compiled just in time). True: published ready-to-run.</summary>
+    [Params(false, true)]
+    public bool ReadyToRun { get; set; }
+
     [GlobalSetup]
     public void Build()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("the start-up benchmark opens windows: run it under xvfb-run -a");
-        (_game, _emptyWindow) = StartupPrograms.Build();
+        (_game, _emptyWindow) = StartupPrograms.Build(ReadyToRun);
         _dataDir = Directory.CreateTempSubdirectory("prism-volley-startup-").FullName;
     }
 

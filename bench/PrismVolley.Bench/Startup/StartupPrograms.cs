@@ -3,27 +3,36 @@ using System.Runtime.CompilerServices;
 
 namespace PrismVolley.Bench.Startup;
 
-/// <summary>Builds the game host and the empty window once, in Release, into a folder of their own.</summary>
+/// <summary>
+/// Builds the game host and the empty window in Release into a folder of their own: as `dotnet build` leaves them
+/// (compiled just in time), or published ready-to-run (compiled ahead, as a shipped build would be).
+/// </summary>
 internal static class StartupPrograms
 {
-    public static (string Game, string EmptyWindow) Build()
+    public static (string Game, string EmptyWindow) Build(bool readyToRun)
     {
         var root = RepositoryRoot();
-        var output = Path.Combine(Path.GetTempPath(), "prism-volley-startup-bench");
-        var game = BuildOne(root, "src/PrismVolley.Desktop/PrismVolley.Desktop.csproj", Path.Combine(output, "game"));
-        var empty = BuildOne(root, "bench/PrismVolley.EmptyWindow/PrismVolley.EmptyWindow.csproj", Path.Combine(output, "empty"));
+        var output = Path.Combine(Path.GetTempPath(), "prism-volley-startup-bench", readyToRun ? "ready-to-run" : "jit");
+        var game = BuildOne(root, "src/PrismVolley.Desktop/PrismVolley.Desktop.csproj", Path.Combine(output, "game"), readyToRun);
+        var empty = BuildOne(root, "bench/PrismVolley.EmptyWindow/PrismVolley.EmptyWindow.csproj", Path.Combine(output, "empty"), readyToRun);
         return (Path.Combine(game, "PrismVolley.Desktop.dll"), Path.Combine(empty, "PrismVolley.EmptyWindow.dll"));
     }
 
-    private static string BuildOne(string root, string project, string output)
+    private static string BuildOne(string root, string project, string output, bool readyToRun)
     {
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "build", project, "-c", "Release", "-o", output, "--nologo", "-v", "quiet" }) start.ArgumentList.Add(arg);
+        string[] args = readyToRun
+            ? ["publish", project, "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-p:PublishReadyToRun=true"]
+            : ["build", project, "-c", "Release"];
+        // Own artifacts folder: the checkout's obj folders belong to whoever else is building.
+        foreach (var arg in args.Concat(["-o", Path.Combine(output, "bin"), "--artifacts-path", Path.Combine(output, "artifacts"), "--nologo", "-v", "quiet"]))
+            start.ArgumentList.Add(arg);
         using var build = Process.Start(start)!;
-        var log = build.StandardOutput.ReadToEnd() + build.StandardError.ReadToEnd();
+        var stderr = build.StandardError.ReadToEndAsync();
+        var log = build.StandardOutput.ReadToEnd() + stderr.Result;
         build.WaitForExit();
         if (build.ExitCode != 0) throw new InvalidOperationException($"building {project} failed:\n{log}");
-        return output;
+        return Path.Combine(output, "bin");
     }
 
     // The benchmark runs from a generated copy of this assembly, so the checkout is found from the source path.

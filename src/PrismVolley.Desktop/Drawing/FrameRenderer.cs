@@ -16,13 +16,14 @@ internal sealed class FrameRenderer : IDisposable
     private readonly QuadBatch _batch;
     private readonly WorldLayer _world;
     private readonly UiLayer _ui;
+    private readonly HostShapes _shapes;
 
     public FrameRenderer(GraphicsDevice device, FontSystem? fonts)
     {
         _device = device;
         Textures = new SpriteTextures(device);
         _batch = new QuadBatch(device);
-        var shapes = new HostShapes(Textures);
+        var shapes = _shapes = new HostShapes(Textures);
         var sprites = new SpritePainter(_batch, Textures);
         _world = new WorldLayer(sprites, new LinePainter(_batch, shapes));
         _ui = new UiLayer(_batch, sprites, new TextPainter(fonts, _batch), shapes);
@@ -46,6 +47,14 @@ internal sealed class FrameRenderer : IDisposable
         {
             _batch.End();
         }
+    }
+
+    /// <summary>Draws one clear pixel, so shaders and buffers are made before the first real frame needs them.</summary>
+    public void WarmUp()
+    {
+        _batch.Begin(new Rectangle(0, 0, 1, 1));
+        _batch.Draw(_shapes.White, _shapes.White.Bounds, new RectangleF(0f, 0f, 1f, 1f), Color.Transparent);
+        _batch.End();
     }
 
     public void Dispose()

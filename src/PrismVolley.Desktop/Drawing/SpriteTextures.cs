@@ -24,16 +24,13 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>A texture from straight-alpha RGBA bytes (row 0 at the top).</summary>
-    public Texture2D Make(int width, int height, byte[] straightRgba)
+    public Texture2D Make(int width, int height, byte[] straightRgba) => Upload(width, height, TexturePixels.Of(width, height, straightRgba));
+
+    private Texture2D Upload(int width, int height, TexturePixels pixels)
     {
         var texture = new Texture2D(_device, width, height, mipmap: true, SurfaceFormat.Color);
-        var level = Premultiplied(straightRgba);
-        texture.SetData(0, null, level, 0, level.Length);
-        for (var i = 1; i < texture.LevelCount; i++)
-        {
-            level = HalfSize(level, ref width, ref height);
-            texture.SetData(i, null, level, 0, level.Length);
-        }
+        var levels = Math.Min(texture.LevelCount, pixels.Levels.Length);
+        for (var i = 0; i < levels; i++) texture.SetData(i, null, pixels.Levels[i], 0, pixels.Levels[i].Length);
         _made.Add(texture);
         return texture;
     }

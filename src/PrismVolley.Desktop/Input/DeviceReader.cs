@@ -13,9 +13,11 @@ internal sealed class DeviceReader
     private const float WheelUnitsPerNotch = 120f;
     private int? _lastWheel;
 
-    public InputSnapshot Read(in Letterbox box, bool windowActive)
+    public InputSnapshot Read(in Letterbox box, bool windowActive) =>
+        Snapshot(Mouse.GetState(), windowActive ? Keyboard.GetState() : default, box, windowActive);
+
+    public InputSnapshot Snapshot(in MouseState mouse, in KeyboardState keyboard, in Letterbox box, bool windowActive)
     {
-        var mouse = Mouse.GetState();
         var wheel = mouse.ScrollWheelValue;
         var notches = _lastWheel is { } last ? (wheel - last) / WheelUnitsPerNotch : 0f;
         _lastWheel = wheel;
@@ -24,11 +26,12 @@ internal sealed class DeviceReader
             ScreenWidth = box.Area.Width,
             ScreenHeight = box.Area.Height,
             Pointer = box.WindowToScreen(mouse.X, mouse.Y),
-            // A click that only brings the window to the front is not a touch.
-            PointerDown = windowActive && mouse.LeftButton == ButtonState.Pressed,
-            Wheel = windowActive ? notches : 0f,
         };
-        if (windowActive) snapshot.KeysDown = KeyMap.HeldBits(Keyboard.GetState());
+        // A window in the background gets neither presses nor keys: the click that brings it forward is not a touch.
+        if (!windowActive) return snapshot;
+        snapshot.PointerDown = mouse.LeftButton == ButtonState.Pressed;
+        snapshot.Wheel = notches;
+        snapshot.KeysDown = KeyMap.HeldBits(keyboard);
         return snapshot;
     }
 }
