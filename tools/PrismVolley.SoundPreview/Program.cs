@@ -3,9 +3,12 @@ using PrismVolley.Content.Sound;
 using PrismVolley.Engine.Audio;
 using PrismVolley.SoundPreview;
 
-// dotnet run -c Release --project tools/PrismVolley.SoundPreview -- [output folder]
+// dotnet run -c Release --project tools/PrismVolley.SoundPreview -- [output folder] [--twice]
 // Writes every sound as a WAV and prints the levels, brightness and loop seams to check them by.
-string folder = Path.GetFullPath(args.Length > 0 ? args[0] : "sound-preview");
+// --twice also writes each track played round its loop twice, to listen to the seam.
+bool twice = args.Contains("--twice");
+string[] folders = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+string folder = Path.GetFullPath(folders.Length > 0 ? folders[0] : "sound-preview");
 Directory.CreateDirectory(folder);
 
 var clock = Stopwatch.StartNew();
@@ -27,7 +30,12 @@ for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++)
 }
 Console.WriteLine($"music synthesised in {library.MusicSynthesisTime?.TotalMilliseconds:F0} ms");
 if (library.MusicError != null) Console.WriteLine($"music error: {library.MusicError}");
-for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++) Report(library.Music(i), $"{i:00}-");
+for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++)
+{
+    AudioClip track = library.Music(i);
+    Report(track, $"{i:00}-");
+    if (twice) WavWriter.Write(Path.Combine(folder, $"{i:00}-{track.Name}-twice.wav"), track, [.. track.Samples!, .. track.Samples!]);
+}
 Console.WriteLine($"written to {folder}");
 
 void Report(AudioClip clip, string prefix = "")

@@ -30,6 +30,49 @@ internal static class ClipMeasure
         return largest;
     }
 
+    /// <summary>
+    /// How sharp the looped waveform bends at the seam (largest second difference within a few samples of it),
+    /// and the level that only one bend in a thousand exceeds anywhere in the track. A click is a bend far beyond it.
+    /// </summary>
+    public static (int AtSeam, int OneInAThousand) BendAtSeam(short[] s)
+    {
+        int n = s.Length;
+        int At(int i) => s[(i % n + n) % n];
+        var bends = new int[n];
+        for (int i = 0; i < n; i++) bends[i] = Math.Abs(At(i + 1) - 2 * At(i) + At(i - 1));
+        int atSeam = 0;
+        for (int i = -4; i <= 4; i++) atSeam = Math.Max(atSeam, bends[(i + n) % n]);
+        Array.Sort(bends);
+        return (atSeam, bends[(int)(n * 0.999)]);
+    }
+
+    /// <summary>
+    /// The worst click anywhere round a looped clip: how far the sharpest bend (second difference) in any
+    /// 64-sample block stands above the sharpest in the three blocks either side. Music keeps this near 1-2;
+    /// a step in the waveform stands out several times over.
+    /// </summary>
+    public static double WorstIsolatedBend(short[] s)
+    {
+        const int block = 64, around = 3, floor = 100;
+        int n = s.Length;
+        int At(int i) => s[(i % n + n) % n];
+        int blocks = (n + block - 1) / block;
+        var sharpest = new int[blocks];
+        for (int i = 0; i < n; i++) sharpest[i / block] = Math.Max(sharpest[i / block], Math.Abs(At(i + 1) - 2 * At(i) + At(i - 1)));
+        double worst = 0;
+        for (int b = 0; b < blocks; b++)
+        {
+            int neighbours = 0;
+            for (int k = 1; k <= around; k++)
+            {
+                neighbours = Math.Max(neighbours, sharpest[(b - k + blocks) % blocks]);
+                neighbours = Math.Max(neighbours, sharpest[(b + k) % blocks]);
+            }
+            worst = Math.Max(worst, sharpest[b] / (double)(neighbours + floor));
+        }
+        return worst;
+    }
+
     /// <summary>The step a looping source makes from the last sample back to the first.</summary>
     public static int SeamStep(short[] s) => Math.Abs(s[0] - s[^1]);
 

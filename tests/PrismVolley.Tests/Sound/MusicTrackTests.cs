@@ -36,6 +36,17 @@ public sealed class MusicTrackTests
         int around = ClipMeasure.LargestStepNearSeam(s, 64);
 
         Assert.True(seam <= around, $"track {index}: the loop jumps {seam} where its neighbours step at most {around}");
+        (int bend, int rare) = ClipMeasure.BendAtSeam(s);
+        Assert.True(bend <= rare, $"track {index}: the waveform bends {bend} at the seam, beyond the {rare} of its sharpest moments");
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Has_no_click_anywhere_round_the_loop(int index)
+    {
+        double worst = ClipMeasure.WorstIsolatedBend(Ready(index));
+
+        Assert.True(worst < 2.5, $"track {index} has a sudden bend {worst:F1} times sharper than anything around it");
     }
 
     [Theory]
