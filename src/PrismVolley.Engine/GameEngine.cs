@@ -32,6 +32,7 @@ public sealed partial class GameEngine
     private bool _needsCompaction;
     private bool _inFrameSteps;
     private readonly StepFaultReporter _faults;
+    private readonly ScratchLists _scratch = new();
 
     public GameEngine(EngineServices services)
     {
@@ -161,7 +162,32 @@ public sealed partial class GameEngine
 
     private void VisitActivation(SceneObject o, bool nowActive)
     {
-        foreach (var b in o.BehaviourList.ToArray())
+        // Walked over copies: a step may add behaviours or children, or move them away.
+        var behaviours = _scratch.Behaviours(o.BehaviourList);
+        try
+        {
+            VisitBehaviours(o, behaviours, nowActive);
+        }
+        finally
+        {
+            _scratch.Return(behaviours);
+        }
+        if (o.ActiveInHierarchy != nowActive) return;
+        var children = _scratch.Children(o.Transform.ChildList);
+        try
+        {
+            foreach (var child in children)
+                if (child.Owner.ActiveSelf) VisitActivation(child.Owner, nowActive);
+        }
+        finally
+        {
+            _scratch.Return(children);
+        }
+    }
+
+    private void VisitBehaviours(SceneObject o, List<Behaviour> behaviours, bool nowActive)
+    {
+        foreach (var b in behaviours)
         {
             // A step may have switched the object back; the steps still to come no longer apply.
             if (o.ActiveInHierarchy != nowActive) return;
@@ -177,9 +203,6 @@ public sealed partial class GameEngine
             }
             else if (b.Created) Step(b, StepKind.Disable);
         }
-        if (o.ActiveInHierarchy != nowActive) return;
-        foreach (var child in o.Transform.Children.ToArray())
-            if (child.Owner.ActiveSelf) VisitActivation(child.Owner, nowActive);
     }
 
     /// <summary>Destroys the object and its children now: they test as gone at once; lists are tidied at the frame's end.</summary>
@@ -208,7 +231,15 @@ public sealed partial class GameEngine
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var child in obj.Transform.Children.ToArray()) MarkDestroyed(child.Owner);
+        var children = _scratch.Children(obj.Transform.ChildList);
+        try
+        {
+            foreach (var child in children) MarkDestroyed(child.Owner);
+        }
+        finally
+        {
+            _scratch.Return(children);
+        }
         foreach (var b in obj.BehaviourList)
         {
             if (b.IsRemoved) continue;

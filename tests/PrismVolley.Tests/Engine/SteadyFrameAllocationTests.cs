@@ -79,6 +79,28 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void SwitchingAPanelOffAndOn_AllocatesNothing()
+    {
+        var host = new TestHost();
+        AddMenu(host.Engine);
+        var panel = host.Engine.FindFirst<PanelAnimator>()!.SceneObject;
+        for (var i = 0; i < 3; i++)
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            panel.SetActive(false);
+            panel.SetActive(true);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static long AllocatedOver(TestHost host, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
