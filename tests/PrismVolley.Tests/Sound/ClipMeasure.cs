@@ -47,9 +47,9 @@ internal static class ClipMeasure
     }
 
     /// <summary>
-    /// The worst click anywhere round a looped clip: how far the sharpest bend (second difference) in any
-    /// 64-sample block stands above the sharpest in the three blocks either side. Music keeps this near 1-2;
-    /// a step in the waveform stands out several times over.
+    /// The worst click anywhere in a clip, read round its loop: how far the sharpest bend (second difference)
+    /// in any 64-sample block stands above the sharpest in the three blocks either side. Sound that flows keeps
+    /// this near 1-2; a step in the waveform stands out several times over.
     /// </summary>
     public static double WorstIsolatedBend(short[] s)
     {

@@ -78,6 +78,15 @@ public sealed class EffectClipTests
 
     [Theory]
     [MemberData(nameof(Effects))]
+    public void Has_no_click_inside(string member, float longest)
+    {
+        double worst = ClipMeasure.WorstIsolatedBend(Named(member).Samples!);
+
+        Assert.True(worst < 2.5, $"{member} has a sudden bend {worst:F1} times sharper than anything around it");
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
     public void Has_died_away_before_the_clip_ends(string member, float longest)
     {
         // A tail cut short by the clip's end sounds like a click even with a final fade.
