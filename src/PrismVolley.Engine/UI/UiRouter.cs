@@ -62,7 +62,7 @@ public sealed class UiRouter
         _lastTouch = at;
         _dragging = false;
         // A greyed-out button still takes the touch from play; it just neither dips nor clicks.
-        _pressed = Owner is UiButton { Interactable: true } b ? b : null;
+        _pressed = ButtonFor(Owner) is { Interactable: true } b ? b : null;
         if (_pressed != null) _pressed.IsPressed = true;
     }
 
@@ -74,7 +74,7 @@ public sealed class UiRouter
             Release();
         }
         if (_dragging && _scroll.IsAlive()) _scroll!.ScrollBy(at.Y - _lastTouch.Y);
-        if (_pressed != null) _pressed.IsPressed = _pressed.Contains(at);
+        if (_pressed != null) _pressed.IsPressed = _pressed.Contains(at) || Owner!.Contains(at);
         _lastTouch = at;
     }
 
@@ -85,9 +85,20 @@ public sealed class UiRouter
         var owner = Owner;
         Owner = null;
         _scroll = null;
-        if (!ended || _dragging || button == null || owner != button) return;
+        if (!ended || _dragging || button == null) return;
         if (!button.IsAlive() || !button.SceneObject.ActiveInHierarchy || !button.Interactable) return;
-        if (button.Contains(at)) button.Click();
+        if (button.Contains(at) || owner!.Contains(at)) button.Click();
+    }
+
+    /// <summary>The button a touch on this element presses: the element itself, or the nearest button above it
+    /// (an icon or label marked as a raycast target still belongs to the button it sits on).</summary>
+    private static UiButton? ButtonFor(UiElement? element)
+    {
+        if (element == null) return null;
+        if (element is UiButton own) return own;
+        for (var t = element.Transform.Parent; t != null; t = t.Parent)
+            if (t.Owner.Get<UiButton>() is { } button) return button;
+        return null;
     }
 
     private void Release()
@@ -98,7 +109,7 @@ public sealed class UiRouter
 
     private void UpdateHover(Vector2 world)
     {
-        var hit = HitTest(world, out _) as UiButton;
+        var hit = ButtonFor(HitTest(world, out _));
         if (hit is { Interactable: false }) hit = null;
         if (hit == _hovered) return;
         if (_hovered.IsAlive()) _hovered!.IsHovered = false;

@@ -86,6 +86,27 @@ public sealed class UiButtonTests
     }
 
     [Fact]
+    public void TapOnARaycastIconSittingOnAButton_ClicksTheButton()
+    {
+        var host = new TestHost();
+        var button = host.Engine.Canvas().Button("sound", 0, 0);
+        var icon = host.Engine.CreateObject("icon", new System.Numerics.Vector3(20, 0, 0), button.Transform).Add<PrismVolley.Engine.UI.UiImage>();
+        icon.Size = new System.Numerics.Vector2(40, 40);
+        icon.RaycastTarget = true;
+        var clicks = 0;
+        button.AddHandler(() => clicks++);
+
+        host.PointerAtWorld(20, 0, down: true);
+        host.Step();
+        Assert.True(button.IsPressed);
+        Assert.True(button.IsHovered);
+        host.PointerAtWorld(20, 0, down: false);
+        host.Step();
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void OverlappingButtons_TheHigherCanvasTakesTheTap()
     {
         var host = new TestHost();
