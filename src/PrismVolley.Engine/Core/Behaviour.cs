@@ -47,7 +47,8 @@ public abstract class Behaviour
     protected internal virtual void OnCloned() { }
 
     /// <summary>Starts a routine: it runs at once up to its first yield. Yield null (next frame),
-    /// <see cref="Wait.EndOfFrame"/>, or a <see cref="WaitSeconds"/>.</summary>
+    /// <see cref="Wait.EndOfFrame"/>, a <see cref="WaitSeconds"/>, or another routine (a <see cref="Routine"/> or
+    /// an iterator) to carry on the frame after it has finished.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
     public void StopRoutine(Routine routine) => Engine.Routines.Stop(routine);

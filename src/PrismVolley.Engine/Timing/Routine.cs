@@ -18,5 +18,6 @@ public sealed class Routine
     internal double ResumeAt;
     internal bool ResumeUnscaled;
     internal long LastFrame = -1;
+    internal Routine? WaitingFor;
     public bool IsDone { get; internal set; }
 }

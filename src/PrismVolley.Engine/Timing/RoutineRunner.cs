@@ -58,6 +58,8 @@ public sealed class RoutineRunner
         {
             var r = _routines[i];
             if (r.IsDone || r.AtEndOfFrame || r.LastFrame == _engine.Time.FrameCount) continue;
+            if (r.WaitingFor is { IsDone: false }) continue;
+            r.WaitingFor = null;
             var now = r.ResumeUnscaled ? _engine.Time.UnscaledTime : _engine.Time.Time;
             if (now < r.ResumeAt) continue;
             Advance(r);
@@ -114,6 +116,15 @@ public sealed class RoutineRunner
                 break;
             case var marker when ReferenceEquals(marker, Wait.EndOfFrame):
                 r.AtEndOfFrame = true;
+                break;
+            case Routine inner:
+                r.ResumeAt = 0;
+                r.WaitingFor = inner;
+                break;
+            case IEnumerator nested:
+                // Runs as a routine of the same behaviour; the outer one carries on once it has finished.
+                r.ResumeAt = 0;
+                r.WaitingFor = Start(r.Owner, nested);
                 break;
             default:
                 r.ResumeAt = 0;

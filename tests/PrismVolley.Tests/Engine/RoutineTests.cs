@@ -45,6 +45,23 @@ public sealed class RoutineTests
             throw new InvalidOperationException("routine went wrong");
         }
 
+        public IEnumerator Frames(string name, int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Journal.Add(name + i);
+                yield return null;
+            }
+        }
+
+        public IEnumerator Outer(bool asRoutine)
+        {
+            Journal.Add("outer-start");
+            if (asRoutine) yield return StartRoutine(Frames("inner", 3));
+            else yield return Frames("inner", 3);
+            Journal.Add("outer-end");
+        }
+
         protected internal override void OnUpdate() => Journal.Add("update");
     }
 
@@ -138,6 +155,20 @@ public sealed class RoutineTests
 
         Assert.Equal(resumes, runner.Resumes);
         Assert.Equal(0, host.Engine.Routines.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void YieldingAnotherRoutine_WaitsUntilItHasFinished(bool asRoutine)
+    {
+        var (host, runner) = Make();
+        runner.StartRoutine(runner.Outer(asRoutine));
+        host.Step(6);
+
+        var steps = runner.Journal.Where(j => j != "update").ToList();
+        Assert.Equal(["outer-start", "inner0", "inner1", "inner2", "outer-end"], steps);
+        Assert.True(runner.Journal.IndexOf("outer-end") > runner.Journal.LastIndexOf("inner2") + 1);
     }
 
     [Fact]
