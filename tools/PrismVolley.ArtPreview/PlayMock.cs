@@ -13,7 +13,12 @@ public static class PlayMock
         var w = new World(1.5f);
         w.Put(art.Get(background switch { 1 => ArtNames.Background2, 2 => ArtNames.Background3, 3 => ArtNames.Background4, _ => ArtNames.Background1 }), 0f, 0f);
         w.Put(art.Get(ArtNames.Well), 0f, BoardTop - 709f / 2f);
-        w.Put(art.Get(ArtNames.Ceiling), 0f, BoardTop + 210f);
+        // The second still shows the ceiling two rows down, with the plain plate the scene hangs above it.
+        var top = BoardTop - (background == 1 ? 2f * 27f * MathF.Sqrt(3f) : 0f);
+        var ceiling = art.Get(ArtNames.Ceiling);
+        var plate = Rgba.FromBytes(ceiling.Pixels[ceiling.Width * 2], ceiling.Pixels[ceiling.Width * 2 + 1], ceiling.Pixels[ceiling.Width * 2 + 2]);
+        w.Box(art.Get(ArtNames.WhitePixel), 0f, top + ceiling.WorldHeight + 200f - 1f, ceiling.WorldWidth, 400f, plate);
+        w.Put(ceiling, 0f, top + ceiling.WorldHeight / 2f);
         w.Put(art.Get(ArtNames.WallLeft), -224f, BoardTop - 709f / 2f);
         w.Put(art.Get(ArtNames.WallRight), 224f, BoardTop - 709f / 2f);
         var rows = new[] { "12345678", "8765432", "33114455", "6677882", "1-2-3-4-", "5566" };
@@ -23,7 +28,7 @@ public static class PlayMock
             var ch = rows[row][col];
             if (ch == '-') continue;
             var x = -216f + 27f + col * 54f + (row % 2) * 27f;
-            var y = BoardTop - 27f - row * 27f * MathF.Sqrt(3f);
+            var y = top - 27f - row * 27f * MathF.Sqrt(3f);
             w.Put(art.Bubble(ch - '0'), x, y);
         }
         w.Put(art.Get(ArtNames.DangerLine), 0f, -268f);

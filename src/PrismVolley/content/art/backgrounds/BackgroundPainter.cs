@@ -43,7 +43,7 @@ internal static class BackgroundPainter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 RayLight(Vector2 p, LightRay ray, Gradient spectrum)
     {
-        var dir = Geometry.Polar(1f, ray.Degrees);
+        var dir = ray.Direction;
         var d = p - ray.From;
         var along = Vector2.Dot(d, dir);
         if (along <= 0f || along >= ray.Length) return Vector4.Zero;

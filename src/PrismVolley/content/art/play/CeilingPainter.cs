@@ -5,14 +5,14 @@ using PrismVolley.Engine.Rendering;
 namespace PrismVolley.Content.Art;
 
 /// <summary>
-/// The ceiling that comes down over the board: a tall indigo plate (tall enough that no gap opens
-/// above it however far it descends) ending in a silver rail with rivets and a row of teeth.
-/// The teeth's tips are the sprite's bottom edge.
+/// The ceiling that comes down over the board: an indigo plate ending in a silver rail with rivets and
+/// a row of teeth. The teeth's tips are the sprite's bottom edge. The plate's panel lines fade out towards
+/// its top, which is one flat colour, so a plain fill of that colour can carry it on above the screen.
 /// </summary>
 internal static class CeilingPainter
 {
     public const float Width = 448f;
-    public const float Height = 420f;
+    public const float Height = 160f;
     private const float Bottom = -Height / 2f;
     private const float TeethHeight = 9f;
     private const float RailTop = Bottom + TeethHeight + 26f;
@@ -36,16 +36,19 @@ internal static class CeilingPainter
         canvas.Fill(Shapes.Box(0f, RailTop + 3f, Width / 2f, 0.9f), Metal.Glow, 0.5f, soft: 2.5f);
     }
 
-    // Panels one bubble column wide: a dark seam with a lit bevel, and faint horizontal ribs.
+    // Panels one bubble column wide: a dark seam with a lit bevel, and faint horizontal ribs, fading out near the top.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector4 PlateColour(Vector2 p, Gradient depth)
     {
-        var c = depth.Sample((p.Y - RailTop) / (Height / 2f - RailTop));
+        var t = (p.Y - RailTop) / (Height / 2f - RailTop);
+        var c = depth.Sample(t);
+        var detail = 1f - Geometry.SmoothStep(0.55f, 0.9f, t);
+        if (detail <= 0f) return c;
         var seam = ((p.X + 216f) % 54f + 54f) % 54f;
-        if (seam < 1.4f) c *= new Vector4(0.55f, 0.55f, 0.6f, 1f);
-        else if (seam < 2.6f) c += new Vector4(0.09f, 0.08f, 0.16f, 0f);
+        if (seam < 1.4f) c *= Vector4.Lerp(Vector4.One, new Vector4(0.55f, 0.55f, 0.6f, 1f), detail);
+        else if (seam < 2.6f) c += new Vector4(0.09f, 0.08f, 0.16f, 0f) * detail;
         var rib = ((p.Y - RailTop) % 46.77f + 46.77f) % 46.77f;
-        if (rib < 1f) c += new Vector4(0.05f, 0.045f, 0.1f, 0f);
+        if (rib < 1f) c += new Vector4(0.05f, 0.045f, 0.1f, 0f) * detail;
         return c;
     }
 
@@ -71,14 +74,10 @@ internal static class CeilingPainter
     private static void PaintTeeth(Canvas canvas)
     {
         var tip = Bottom + 0.6f;
-        Shape? all = null;
-        for (var i = 0; i < 16; i++)
-        {
-            var x = -202.5f + 27f * i;
-            var tooth = Shapes.Polygon(new(x - 9f, Bottom + TeethHeight + 3f), new(x + 9f, Bottom + TeethHeight + 3f), new(x, tip + 1.2f)).Inflate(1.2f);
-            all = all == null ? tooth : all.Union(tooth);
-        }
-        canvas.Fill(all!, (p, _) => Metal.Cylinder.Sample(Geometry.Clamp01((((p.X + 216f) % 27f + 27f) % 27f - 4.5f) / 18f)));
-        canvas.Fill(all!, Paints.Inset(1.4f, new Gradient((0f, Metal.Night.WithAlpha(0.6f)), (1f, Metal.Night.WithAlpha(0f)))), blend: Blend.Atop);
+        const float x = -202.5f;
+        var all = Shapes.Polygon(new(x - 9f, Bottom + TeethHeight + 3f), new(x + 9f, Bottom + TeethHeight + 3f), new(x, tip + 1.2f))
+            .Inflate(1.2f).RepeatX(27f, 16);
+        canvas.Fill(all, (p, _) => Metal.Cylinder.Sample(Geometry.Clamp01((((p.X + 216f) % 27f + 27f) % 27f - 4.5f) / 18f)));
+        canvas.Fill(all, Paints.Inset(1.4f, new Gradient((0f, Metal.Night.WithAlpha(0.6f)), (1f, Metal.Night.WithAlpha(0f)))), blend: Blend.Atop);
     }
 }

@@ -105,7 +105,20 @@ internal sealed class Canvas
     public byte[] ToBytes(bool dither = false)
     {
         var bytes = new byte[Width * Height * 4];
-        for (var i = 0; i < Width * Height; i++)
+        if (Width * Height < ParallelPixels)
+        {
+            ToBytes(bytes, 0, Height, dither);
+            return bytes;
+        }
+        var bands = (Height + BandRows - 1) / BandRows;
+        Parallel.For(0, bands, band => ToBytes(bytes, band * BandRows, Math.Min(Height, (band + 1) * BandRows), dither));
+        return bytes;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ToBytes(byte[] bytes, int fromRow, int toRow, bool dither)
+    {
+        for (var i = fromRow * Width; i < toRow * Width; i++)
         {
             var j = i * 4;
             var a = _px[j + 3];
@@ -117,7 +130,6 @@ internal sealed class Canvas
             bytes[j + 2] = ToByte(_px[j + 2] * inv, n);
             bytes[j + 3] = ToByte(a, 0f);
         }
-        return bytes;
     }
 
     public Sprite ToSprite(string name, bool dither = false) => new(name, Width, Height, ToBytes(dither), Ppu);

@@ -88,6 +88,23 @@ internal sealed class Shape(DistanceField distance, Bounds bounds)
         return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => a(new Vector2(-p.X, p.Y)), new Bounds(-b.MaxX, b.MinY, -b.MinX, b.MaxY));
     }
 
+    /// <summary>
+    /// The shape and <paramref name="count"/> - 1 copies of it, each <paramref name="period"/> further along x, at the
+    /// cost of one copy per pixel. The copies must not overlap.
+    /// </summary>
+    public Shape RepeatX(float period, int count)
+    {
+        var a = Distance;
+        var b = Bounds;
+        var first = (b.MinX + b.MaxX) * 0.5f;
+        var last = count - 1;
+        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        {
+            var k = Math.Clamp(MathF.Round((p.X - first) / period), 0f, last);
+            return a(new Vector2(p.X - k * period, p.Y));
+        }, new Bounds(b.MinX, b.MinY, b.MaxX + period * last, b.MaxY));
+    }
+
     public static Shape Union(params Shape[] shapes)
     {
         var result = shapes[0];
