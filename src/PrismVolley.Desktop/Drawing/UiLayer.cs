@@ -76,7 +76,7 @@ internal sealed class UiLayer
             switch (behaviours[i])
             {
                 case UiImage image when image.IsAlive(): DrawImage(image, fade, box); break;
-                case UiText text when text.IsAlive(): _text.Draw(text, Rect(text, box), box.Scale, fade); break;
+                case UiText text when text.IsAlive(): _text.Draw(text, Rect(text, box), box.Scale, ScaleOf(text), fade); break;
                 case UiScrollbar bar when bar.IsAlive(): DrawScrollbar(bar, fade, box); break;
             }
         }

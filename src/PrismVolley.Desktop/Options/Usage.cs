@@ -18,6 +18,6 @@ public static class Usage
           --window-size WxH  open the window at this client size in pixels (default 540x900, shrunk to fit)
           -h, --help         show this help and exit
 
-        Exit codes: 0 after a normal quit, 2 for a bad command line.
+        Exit codes: 0 after a normal quit, 1 when the game window could not run, 2 for a bad command line.
         """;
 }

@@ -23,30 +23,28 @@ internal sealed class TextPainter
         _batch = batch;
     }
 
-    public void Draw(UiText label, RectangleF rect, float pixelsPerUnit, float fade)
+    /// <param name="scale">The label's own scale (a panel popping in); glyphs are made once at the base size and drawn scaled.</param>
+    public void Draw(UiText label, RectangleF rect, float pixelsPerUnit, float scale, float fade)
     {
-        if (_fonts == null || string.IsNullOrEmpty(label.Text) || label.FontSize <= 0f) return;
+        if (_fonts == null || string.IsNullOrEmpty(label.Text) || label.FontSize <= 0f || scale <= 0f) return;
         var colour = Premultiply.Tint(label.Color, fade);
         if (colour.A == 0) return;
         var lines = _lines.Of(label.Text);
-        var pixels = MathF.Max(1f, MathF.Round(label.FontSize * pixelsPerUnit));
-        var font = _fonts.GetFont(pixels);
-        var widest = Widest(font, lines);
-        if (widest > rect.Width && rect.Width > 0f)
-        {
-            pixels = MathF.Max(1f, MathF.Floor(pixels * rect.Width / widest));
-            font = _fonts.GetFont(pixels);
-        }
-        var lineHeight = font.LineHeight * label.LineSpacing;
+        var font = _fonts.GetFont(MathF.Max(1f, MathF.Round(label.FontSize * pixelsPerUnit)));
+        var widest = Widest(font, lines) * scale;
+        if (widest > rect.Width && rect.Width > 0f) scale *= rect.Width / widest;
+        var size = new Vector2(scale);
+        var lineHeight = font.LineHeight * label.LineSpacing * scale;
         var y = rect.Y + (rect.Height - lineHeight * lines.Length) * 0.5f;
         var shadow = label.Shadow ? new Color(0, 0, 0, 255) * (ShadowAlpha * colour.A / 255f) : Color.Transparent;
-        var drop = MathF.Max(1f, pixels * 0.06f);
+        var drop = new Vector2(0f, MathF.Max(1f, font.FontSize * scale * 0.06f));
         foreach (var line in lines)
         {
-            var x = Align(label.Align, rect, font.MeasureString(line).X);
+            var x = Align(label.Align, rect, font.MeasureString(line).X * scale);
+            // Whole pixels keep the glyphs crisp when the label is at rest.
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (shadow.A > 0) font.DrawText(_batch.Sprites, line, at + new Vector2(0f, drop), shadow);
-            font.DrawText(_batch.Sprites, line, at, colour);
+            if (shadow.A > 0) font.DrawText(_batch.Sprites, line, at + drop, shadow, scale: size);
+            font.DrawText(_batch.Sprites, line, at, colour, scale: size);
             y += lineHeight;
         }
     }
