@@ -39,7 +39,7 @@ internal static class PrismEmblem
             var far0 = new Vector2(reach, 26f - 9f * i);
             var far1 = new Vector2(reach, 26f - 9f * (i + 1) + 0.6f);
             var band = Shapes.Polygon(a, far0, far1, b);
-            var colour = Colours.Lighten(BubblePalette.Body(SpectrumOrder[i]), 0.12f);
+            var colour = Colours.Lighten(BubblePalette.Body(SpectrumOrder[i]), 0.22f);
             var fade = new Gradient((0f, colour), (0.35f, colour.WithAlpha(0.8f)), (1f, colour.WithAlpha(0f)));
             canvas.Fill(band, Paints.Linear(a, new Vector2(reach, a.Y), fade), soft: 0.5f);
         }
