@@ -374,10 +374,17 @@ public sealed partial class GameEngine
 
     internal void UnloadSceneObjects()
     {
-        foreach (var obj in _objects.ToArray())
+        // Repeated: a destroy step may make objects of its own (debris, a sound), and they belong to the old scene too.
+        for (var pass = 0; pass < 8; pass++)
         {
-            if (obj.IsDestroyed || obj.Transform.Parent != null) continue;
-            if (!obj.PersistsAcrossScenes) Destroy(obj);
+            var destroyed = false;
+            foreach (var obj in _objects.ToArray())
+            {
+                if (obj.IsDestroyed || obj.Transform.Parent != null || obj.PersistsAcrossScenes) continue;
+                Destroy(obj);
+                destroyed = true;
+            }
+            if (!destroyed) break;
         }
         if (_inFrameSteps) _needsCompaction = true;
         else Compact();

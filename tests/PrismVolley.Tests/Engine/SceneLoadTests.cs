@@ -127,6 +127,24 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void ObjectsMadeByDestroyStepsDuringTheUnload_GoWithTheOldScene()
+    {
+        PrismVolley.Engine.Core.SceneObject? debris = null;
+        var host = EngineFixture.HostWith(
+            ("GameLevel", e => e.AddProbe("menu").WhenDestroyed = p => debris = p.Engine.CreateObject("debris")),
+            ("MainPlayScene", e => e.AddProbe("board")));
+        host.Engine.Scenes.LoadImmediately("GameLevel");
+        host.Step();
+
+        var op = host.Engine.Scenes.LoadSceneAsync("MainPlayScene");
+        host.StepUntil(() => op.IsDone);
+
+        Assert.NotNull(debris);
+        Assert.False(debris.IsAlive());
+        Assert.DoesNotContain(host.Engine.Objects, o => o.Name == "debris");
+    }
+
+    [Fact]
     public void TwoLoadsInARow_EachSceneGetsItsFrame()
     {
         var host = TwoScenes();
