@@ -18,13 +18,24 @@ public class LevelPlayFrameBenchmarks
     private Vector3 _launcher;
     private bool _left;
 
-    [GlobalSetup]
-    public void Setup()
+    // One game per process: the game's statics (the controller's slot, the singletons) belong to one engine.
+    [GlobalSetup(Target = nameof(DemoPlayFrame))]
+    public void SetupDemo()
     {
         _demoRig = new LevelPlayRig();
         _demo = new DemoPlayer();
+    }
+
+    [GlobalSetup(Target = nameof(AimingFrame))]
+    public void SetupAiming()
+    {
         _aimRig = new LevelPlayRig();
         _aimRig.Step(LevelPlayRig.Screen(-40f, 100f), true, 2);
+    }
+
+    [GlobalSetup(Target = nameof(FlightFrame))]
+    public void SetupFlight()
+    {
         _flightRig = new LevelPlayRig();
         _launcher = BubbleManager.GetShooterPosition();
         // Fire straight up the middle; the benchmark keeps the shot low so it never parks.

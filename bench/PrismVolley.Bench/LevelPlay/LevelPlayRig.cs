@@ -20,6 +20,7 @@ internal sealed class LevelPlayRig
 
     public LevelPlayRig(int level = 0)
     {
+        GameStaticState.ResetForTests();
         var log = new GameLog();
         Engine = new GameEngine(new EngineServices
         {
