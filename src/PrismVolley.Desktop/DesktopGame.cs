@@ -62,6 +62,7 @@ internal sealed class DesktopGame : Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        if (!ClickLatch.Start()) services.Log.Warning("Mouse clicks are read once per frame; a very quick click may be missed");
     }
 
     public long FramesRun => _framesRun;

@@ -12,11 +12,18 @@ internal sealed class DeviceReader
 {
     private const float WheelUnitsPerNotch = 120f;
     private int? _lastWheel;
+    private bool _wasDown;
 
-    public InputSnapshot Read(in Letterbox box, bool windowActive) =>
-        Snapshot(Mouse.GetState(), windowActive ? Keyboard.GetState() : default, box, windowActive);
+    public InputSnapshot Read(in Letterbox box, bool windowActive)
+    {
+        var (presses, releases) = ClickLatch.Take();
+        return Snapshot(Mouse.GetState(), windowActive ? Keyboard.GetState() : default, box, windowActive, presses, releases);
+    }
 
-    public InputSnapshot Snapshot(in MouseState mouse, in KeyboardState keyboard, in Letterbox box, bool windowActive)
+    /// <param name="presses">Left-button presses since the last frame, from the event stream (0 when unknown).</param>
+    /// <param name="releases">Left-button releases since the last frame.</param>
+    public InputSnapshot Snapshot(in MouseState mouse, in KeyboardState keyboard, in Letterbox box, bool windowActive,
+        int presses = 0, int releases = 0)
     {
         var wheel = mouse.ScrollWheelValue;
         var notches = _lastWheel is { } last ? (wheel - last) / WheelUnitsPerNotch : 0f;
@@ -28,10 +35,25 @@ internal sealed class DeviceReader
             Pointer = box.WindowToScreen(mouse.X, mouse.Y),
         };
         // A window in the background gets neither presses nor keys: the click that brings it forward is not a touch.
-        if (!windowActive) return snapshot;
-        snapshot.PointerDown = mouse.LeftButton == ButtonState.Pressed;
+        if (!windowActive)
+        {
+            _wasDown = false;
+            return snapshot;
+        }
+        snapshot.PointerDown = ButtonThisFrame(mouse.LeftButton == ButtonState.Pressed, presses, releases);
         snapshot.Wheel = notches;
         snapshot.KeysDown = KeyMap.HeldBits(keyboard);
         return snapshot;
+    }
+
+    // A click that went down and up between two frames is held for this one frame, so it still makes a tap;
+    // a release and press between two frames (a quick double click) lets go for this frame, so it makes two.
+    private bool ButtonThisFrame(bool isDown, int presses, int releases)
+    {
+        var down = isDown;
+        if (!_wasDown && !isDown && presses > 0) down = true;
+        else if (_wasDown && isDown && releases > 0) down = false;
+        _wasDown = down;
+        return down;
     }
 }

@@ -66,4 +66,30 @@ public sealed class DeviceReaderTests
         Assert.Equal(0u, s.KeysDown);
         Assert.Equal(System.Numerics.Vector2.Zero, s.Pointer);
     }
+
+    [Fact]
+    public void A_click_quicker_than_a_frame_is_held_down_for_one_frame()
+    {
+        var reader = new DeviceReader();
+        reader.Snapshot(Mouse(300, 300), default, Box, true);
+
+        var during = reader.Snapshot(Mouse(300, 300), default, Box, true, presses: 1, releases: 1);
+        var after = reader.Snapshot(Mouse(300, 300), default, Box, true);
+
+        Assert.True(during.PointerDown);
+        Assert.False(after.PointerDown);
+    }
+
+    [Fact]
+    public void A_release_and_press_between_two_frames_lets_go_for_one_frame()
+    {
+        var reader = new DeviceReader();
+        reader.Snapshot(Mouse(300, 300, left: true), default, Box, true);
+
+        var between = reader.Snapshot(Mouse(300, 300, left: true), default, Box, true, presses: 1, releases: 1);
+        var next = reader.Snapshot(Mouse(300, 300, left: true), default, Box, true);
+
+        Assert.False(between.PointerDown);
+        Assert.True(next.PointerDown);
+    }
 }

@@ -24,6 +24,13 @@ public static class HostRun
 
     public static HostResult Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
+        using var running = Launch(args, environment);
+        return running.Finish();
+    }
+
+    /// <summary>Starts the host and returns at once, for tests that act on the window while it runs.</summary>
+    public static RunningHost Launch(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             UseShellExecute = false,
@@ -37,32 +44,7 @@ public static class HostRun
         foreach (var name in Dropped) start.Environment.Remove(name);
         if (environment != null)
             foreach (var (name, value) in environment) start.Environment[name] = value;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the host did not start");
-        process.StandardInput.Close();
-        var stdout = new StringBuilder();
-        var stderr = new StringBuilder();
-        process.OutputDataReceived += (_, e) => Append(stdout, e.Data);
-        process.ErrorDataReceived += (_, e) => Append(stderr, e.Data);
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the host did not quit within {Limit.TotalSeconds:F0} s\n{stderr}");
-        }
-        process.WaitForExit();
-        return new HostResult(process.ExitCode, Text(stdout), Text(stderr));
-    }
-
-    private static void Append(StringBuilder into, string? line)
-    {
-        if (line == null) return;
-        lock (into) into.Append(line).Append('\n');
-    }
-
-    private static string Text(StringBuilder from)
-    {
-        lock (from) return from.ToString();
+        return new RunningHost(Process.Start(start) ?? throw new InvalidOperationException("the host did not start"), Limit);
     }
 
     private static string DotnetHost()

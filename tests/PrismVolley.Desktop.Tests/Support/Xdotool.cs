@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace PrismVolley.Desktop.Tests.Support;
+
+/// <summary>Drives the real mouse on the test display, as a player would.</summary>
+public static class Xdotool
+{
+    public static bool IsAvailable =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
+
+    /// <summary>The id of the one window with exactly this title; fails when there is none.</summary>
+    public static string WindowNamed(string title)
+    {
+        var ids = Run("search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(ids.Length == 1, $"expected one window titled '{title}', found {ids.Length}");
+        return ids[0];
+    }
+
+    /// <summary>A click at a point of the window's client area: down and up at once, quicker than a game frame.</summary>
+    public static void QuickClick(string window, int x, int y) =>
+        Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+
+    private static string Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(20)))
+        {
+            process.Kill();
+            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish");
+        }
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
+        return output;
+    }
+}
