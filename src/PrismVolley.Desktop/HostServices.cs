@@ -63,14 +63,22 @@ internal sealed class HostServices : IDisposable
     {
         try
         {
-            Prefs.Flush();
+            var prefs = Prefs;
+            prefs.Flush();
+            (prefs as IDisposable)?.Dispose();
         }
         catch (Exception ex)
         {
             Log.Exception(ex, "saving settings on quit");
         }
-        (Prefs as IDisposable)?.Dispose();
-        (Audio as IDisposable)?.Dispose();
+        try
+        {
+            (Audio as IDisposable)?.Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "closing the sound on quit");
+        }
     }
 
     public void Dispose()

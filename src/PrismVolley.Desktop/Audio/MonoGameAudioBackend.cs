@@ -7,7 +7,7 @@ namespace PrismVolley.Desktop.Audio;
 
 /// <summary>
 /// Sound through MonoGame's OpenAL: one SoundEffect per clip (kept in the clip's host handle),
-/// one SoundEffectInstance per voice. Disposing the backend stops and frees everything, so a wave
+/// one SoundEffectInstance per voice while it sounds. Disposing the backend stops and frees everything, so a wave
 /// recorder behind OpenAL sees a clean close.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
@@ -26,12 +26,28 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var effect = clip.HostHandle as SoundEffect ?? Upload(clip);
-        var voice = new MonoGameVoice(effect.CreateInstance(), this, clip.Name);
+        var voice = new MonoGameVoice(effect, this);
         _voices.Add(voice);
         return voice;
     }
 
-    public void Update() { }
+    /// <summary>Gives back the sources of voices that have played out (their objects may live on for long).</summary>
+    public void Update()
+    {
+        for (var i = 0; i < _voices.Count; i++) _voices[i].ReleaseIfDone();
+    }
+
+    /// <summary>OpenAL sources held right now.</summary>
+    public int SourcesHeld
+    {
+        get
+        {
+            var n = 0;
+            foreach (var voice in _voices)
+                if (voice.HoldsSource) n++;
+            return n;
+        }
+    }
 
     internal void Release(MonoGameVoice voice) => _voices.Remove(voice);
 
@@ -40,7 +56,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         if (_toldSourcesRanOut) return;
         _toldSourcesRanOut = true;
-        _log.Warning($"Every audio source is busy; '{clip}' and later sounds are skipped while none is free");
+        _log.Warning($"Every audio source is busy ({SourcesHeld} sounding); '{clip}' and later sounds are skipped while none is free");
     }
 
     private SoundEffect Upload(AudioClip clip)

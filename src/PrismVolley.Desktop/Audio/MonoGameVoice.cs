@@ -3,75 +3,99 @@ using PrismVolley.Engine.Audio;
 
 namespace PrismVolley.Desktop.Audio;
 
-/// <summary>One OpenAL source playing one clip. Disposing it gives the source back to the device.</summary>
+/// <summary>
+/// One clip's voice. It holds an OpenAL source only while it sounds: the device has a fixed number of them, so a
+/// voice that has finished or been stopped gives its source back at once and takes a new one when played again.
+/// </summary>
 internal sealed class MonoGameVoice : IAudioVoice
 {
-    private readonly SoundEffectInstance _instance;
+    private readonly SoundEffect _effect;
     private readonly MonoGameAudioBackend _owner;
-    private readonly string _clip;
+    private SoundEffectInstance? _instance;
+    private float _volume = 1f;
+    private bool _loop;
     private bool _disposed;
 
-    public MonoGameVoice(SoundEffectInstance instance, MonoGameAudioBackend owner, string clip)
+    public MonoGameVoice(SoundEffect effect, MonoGameAudioBackend owner)
     {
-        _instance = instance;
+        _effect = effect;
         _owner = owner;
-        _clip = clip;
     }
+
+    /// <summary>Whether an OpenAL source is held now.</summary>
+    public bool HoldsSource => _instance != null;
 
     public float Volume
     {
-        get => _instance.Volume;
+        get => _volume;
         set
         {
-            if (!_disposed) _instance.Volume = Math.Clamp(value, 0f, 1f);
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_instance != null) _instance.Volume = _volume;
         }
     }
 
     public bool Loop
     {
-        get => _instance.IsLooped;
+        get => _loop;
         set
         {
-            if (!_disposed && _instance.IsLooped != value) _instance.IsLooped = value;
+            _loop = value;
+            if (_instance != null && _instance.IsLooped != value) _instance.IsLooped = value;
         }
     }
 
-    public bool IsPlaying => !_disposed && _instance.State == SoundState.Playing;
+    public bool IsPlaying => _instance is { State: SoundState.Playing };
 
     public void Play()
     {
         if (_disposed) return;
+        ReleaseSource();
         try
         {
+            _instance = _effect.CreateInstance();
+            _instance.Volume = _volume;
+            _instance.IsLooped = _loop;
             _instance.Play();
         }
         catch (InstancePlayLimitException)
         {
-            _owner.SourcesRanOut(_clip);
+            ReleaseSource();
+            _owner.SourcesRanOut(_effect.Name);
         }
     }
 
     public void Pause()
     {
-        if (!_disposed && _instance.State == SoundState.Playing) _instance.Pause();
+        if (_instance is { State: SoundState.Playing }) _instance.Pause();
     }
 
     public void Resume()
     {
-        if (!_disposed && _instance.State == SoundState.Paused) _instance.Resume();
+        if (_instance is { State: SoundState.Paused }) _instance.Resume();
     }
 
-    public void Stop()
+    public void Stop() => ReleaseSource();
+
+    /// <summary>Once per frame: a voice whose clip has played out lets go of its source.</summary>
+    public void ReleaseIfDone()
     {
-        if (!_disposed) _instance.Stop(true);
+        if (_instance is { State: SoundState.Stopped }) ReleaseSource();
+    }
+
+    private void ReleaseSource()
+    {
+        if (_instance == null) return;
+        _instance.Stop(true);
+        _instance.Dispose();
+        _instance = null;
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        _instance.Stop(true);
-        _instance.Dispose();
+        ReleaseSource();
         _owner.Release(this);
     }
 }
