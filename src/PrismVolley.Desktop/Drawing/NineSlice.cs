@@ -2,9 +2,6 @@ using Microsoft.Xna.Framework;
 
 namespace PrismVolley.Desktop.Drawing;
 
-/// <summary>One of up to nine pieces of a stretched picture: where it comes from and where it goes.</summary>
-internal readonly record struct SlicePiece(Rectangle Source, RectangleF Target);
-
 /// <summary>
 /// Cuts a picture into corners that keep their size, edges that stretch one way and a middle that stretches
 /// both ways. Borders shrink together when the target is smaller than they are.

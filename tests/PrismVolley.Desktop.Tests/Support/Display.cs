@@ -17,22 +17,3 @@ public static class Display
         if (!IsAvailable) Assert.Fail("DISPLAY is not set, so the game window cannot open; CI runs these tests under xvfb-run -a");
     }
 }
-
-/// <summary>A test that opens the game window.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    private bool _usesMouse;
-
-    public WindowFactAttribute() => Skip = Display.SkipReason;
-
-    /// <summary>The test clicks in the window with xdotool (which CI installs).</summary>
-    public bool UsesMouse
-    {
-        get => _usesMouse;
-        set
-        {
-            _usesMouse = value;
-            if (value && Skip == null && !Xdotool.IsAvailable && !Display.InCi) Skip = "xdotool is not installed";
-        }
-    }
-}
