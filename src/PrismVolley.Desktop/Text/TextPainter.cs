@@ -12,7 +12,8 @@ namespace PrismVolley.Desktop.Text;
 /// </summary>
 internal sealed class TextPainter
 {
-    private const float ShadowAlpha = 0.55f;
+    private const float ShadowAlpha = 0.7f;
+    private const int ShadowBlur = 2;
     private readonly FontSystem? _fonts;
     private readonly QuadBatch _batch;
     private readonly TextLines _lines = new();
@@ -43,7 +44,7 @@ internal sealed class TextPainter
             var x = Align(label.Align, rect, font.MeasureString(line).X * scale);
             // Whole pixels keep the glyphs crisp when the label is at rest.
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (shadow.A > 0) font.DrawText(_batch.Sprites, line, at + drop, shadow, scale: size);
+            if (shadow.A > 0) font.DrawText(_batch.Sprites, line, at + drop, shadow, scale: size, effect: FontSystemEffect.Blurry, effectAmount: ShadowBlur);
             font.DrawText(_batch.Sprites, line, at, colour, scale: size);
             y += lineHeight;
         }
