@@ -13,12 +13,13 @@ public static class GameBootstrap
 {
     public const string FirstScene = "GameLevel";
 
-    /// <summary>The build's scene list, in build-index order: menu 0, level play 1.</summary>
+    /// <summary>The build's scene list, in build-index order: menu 0, level play 1, arcade 2.</summary>
     public static SceneRegistry CreateScenes(GameContent content)
     {
         var scenes = new SceneRegistry();
         scenes.Add("GameLevel", engine => GameLevelScene.Build(engine, content));
         scenes.Add("MainPlayScene", engine => MainPlayScene.Build(engine, content));
+        scenes.Add(ArcadeScene.Name, engine => ArcadeScene.Build(engine, content));
         return scenes;
     }
 

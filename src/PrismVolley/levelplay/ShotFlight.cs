@@ -57,12 +57,16 @@ internal static class ShotFlight
     /// traded for the free cell nearest the contact point, searched ring by ring outwards, so a shot never
     /// freezes. A cell at or beyond the losing row comes back as it is: parking there loses.
     /// </summary>
-    public static Index ParkingCell(IShotBoard board, LBRect b, int compressorLevel, Vector3 position, Vector2 contact, bool[,] visited)
+    public static Index ParkingCell(IShotBoard board, LBRect b, int compressorLevel, Vector3 position, Vector2 contact, bool[,] visited) =>
+        ParkingCell(board, b, compressorLevel, position, contact, visited, G.rows);
+
+    /// <summary>The same for a board of <paramref name="rows"/> rows (the arcade grid is taller).</summary>
+    public static Index ParkingCell(IShotBoard board, LBRect b, int compressorLevel, Vector3 position, Vector2 contact, bool[,] visited, int rows)
     {
         var cell = LimitColumn(Misc.PositionToIndex(b, position));
         if (cell.row < 0) cell = new Index(0, cell.col);
-        if (cell.row + compressorLevel >= G.rows || !board.Holds(cell)) return cell;
-        return NearestFreeCell(board, b, cell, contact, visited) ?? new Index(G.rows, cell.col);
+        if (cell.row + compressorLevel >= rows || !board.Holds(cell)) return cell;
+        return NearestFreeCell(board, b, cell, contact, visited, rows) ?? new Index(rows, cell.col);
     }
 
     public static Index LimitColumn(Index cell)
@@ -72,10 +76,12 @@ internal static class ShotFlight
     }
 
     /// <summary>A cell a shot may take: inside the playing rows and the columns its row really has.</summary>
-    public static bool IsUsableCell(Index n) =>
-        n.row >= 0 && n.row < G.rows && n.col >= 0 && n.col <= ((n.row & 1) == 0 ? G.cols - 1 : G.cols - 2);
+    public static bool IsUsableCell(Index n) => IsUsableCell(n, G.rows);
 
-    private static Index? NearestFreeCell(IShotBoard board, LBRect b, Index start, Vector2 contact, bool[,] visited)
+    public static bool IsUsableCell(Index n, int rows) =>
+        n.row >= 0 && n.row < rows && n.col >= 0 && n.col <= ((n.row & 1) == 0 ? G.cols - 1 : G.cols - 2);
+
+    private static Index? NearestFreeCell(IShotBoard board, LBRect b, Index start, Vector2 contact, bool[,] visited, int rows)
     {
         Array.Clear(visited);
         var ring = new List<Index> { start };
@@ -90,7 +96,7 @@ internal static class ShotFlight
             {
                 foreach (var n in Misc.GetNeighbours(cur))
                 {
-                    if (!IsUsableCell(n) || visited[n.row, n.col]) continue;
+                    if (!IsUsableCell(n, rows) || visited[n.row, n.col]) continue;
                     visited[n.row, n.col] = true;
                     nextRing.Add(n);
                     if (board.Holds(n)) continue;

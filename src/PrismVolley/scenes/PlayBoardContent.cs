@@ -27,19 +27,12 @@ public static class PlayBoardContent
         var sound = content.Sound;
         var top = BoardTop();
 
-        Piece(engine, "well", art.Get(ArtNames.Well), new Vector3(0f, 0f, 0f), WellOrder);
-        var wallX = G.radius * G.cols + art.Get(ArtNames.WallLeft).WorldWidth / 2f;
-        Piece(engine, "wall-left", art.Get(ArtNames.WallLeft), new Vector3(-wallX, 0f, -1f), WallOrder);
-        Piece(engine, "wall-right", art.Get(ArtNames.WallRight), new Vector3(wallX, 0f, -1f), WallOrder);
+        Well(engine, art);
         Piece(engine, "danger-line", art.Get(ArtNames.DangerLine), new Vector3(0f, -top, -1f), WallOrder);
 
         var compressor = Compressor(engine, art.Get(ArtNames.Ceiling), art.Get(ArtNames.WhitePixel), top);
         var cannon = Piece(engine, "cannon", art.Get(ArtNames.Cannon), BubbleManager.GetShooterPosition(), CannonOrder);
-
-        var ball = engine.CreateObject("ball");
-        ball.Add<SpriteRenderer>().SortingOrder = BubbleOrder;
-        ball.Add<Bubble>();
-        ball.SetActive(false);
+        var ball = BallTemplate(engine);
 
         var outcome = engine.CreateObject("MyGameManager").Add<MyGameManager>();
         outcome.prefabsDestroyBall = BurstTemplate(engine, art);
@@ -75,7 +68,27 @@ public static class PlayBoardContent
     /// <summary>Half the board's height: the board is centred on the origin.</summary>
     public static float BoardTop() => (2f * G.radius + G.radius * ((G.rows - 1) * 1.7320508f)) / 2f;
 
-    private static SceneObject Piece(GameEngine engine, string name, Sprite sprite, Vector3 position, int order)
+    /// <summary>The well behind the board and its two side walls; returns the walls' distance from the centre.</summary>
+    internal static float Well(GameEngine engine, GameArt art)
+    {
+        Piece(engine, "well", art.Get(ArtNames.Well), new Vector3(0f, 0f, 0f), WellOrder);
+        var wallX = G.radius * G.cols + art.Get(ArtNames.WallLeft).WorldWidth / 2f;
+        Piece(engine, "wall-left", art.Get(ArtNames.WallLeft), new Vector3(-wallX, 0f, -1f), WallOrder);
+        Piece(engine, "wall-right", art.Get(ArtNames.WallRight), new Vector3(wallX, 0f, -1f), WallOrder);
+        return wallX;
+    }
+
+    /// <summary>The template every bubble is cloned from: a picture and a colour.</summary>
+    internal static SceneObject BallTemplate(GameEngine engine)
+    {
+        var ball = engine.CreateObject("ball");
+        ball.Add<SpriteRenderer>().SortingOrder = BubbleOrder;
+        ball.Add<Bubble>();
+        ball.SetActive(false);
+        return ball;
+    }
+
+    internal static SceneObject Piece(GameEngine engine, string name, Sprite sprite, Vector3 position, int order)
     {
         var obj = engine.CreateObject(name, position);
         var renderer = obj.Add<SpriteRenderer>();
@@ -88,7 +101,7 @@ public static class PlayBoardContent
     /// The ceiling hangs from its object's position, which the controller keeps at the board's top edge.
     /// A plate in the ceiling's own top colour reaches far above, so no gap opens however far it comes down.
     /// </summary>
-    private static SceneObject Compressor(GameEngine engine, Sprite ceiling, Sprite white, float top)
+    internal static SceneObject Compressor(GameEngine engine, Sprite ceiling, Sprite white, float top)
     {
         var compressor = engine.CreateObject("compressor", new Vector3(0f, top, -1f));
         var renderer = compressor.Add<SpriteRenderer>();
@@ -114,7 +127,7 @@ public static class PlayBoardContent
         return Rgba.FromBytes(p[i], p[i + 1], p[i + 2]);
     }
 
-    private static SceneObject BurstTemplate(GameEngine engine, GameArt art)
+    internal static SceneObject BurstTemplate(GameEngine engine, GameArt art)
     {
         var template = engine.CreateObject("burst");
         var burst = template.Add<BurstEffect>();

@@ -52,29 +52,36 @@ internal static class PlayPanelsContent
         return new OutcomePanel(root, level);
     }
 
-    public static OutcomePanel Lose(Transform parent, GameArt art, UIGamePlay screen)
+    public static OutcomePanel Lose(Transform parent, GameArt art, UIGamePlay screen) =>
+        Lose(parent, art, "Level Failed", "The bubbles reached the launcher.", screen.button_menu, screen.button_restart);
+
+    public static OutcomePanel Lose(Transform parent, GameArt art, string title, string hint, Action menu, Action restart)
     {
-        var (root, card) = Panel(parent, art, "PanelLose", "Level Failed", height: 360f);
+        var (root, card) = Panel(parent, art, "PanelLose", title, height: 360f);
         var level = LevelLine(card, 72f);
-        SceneUi.Text(card, "hint", "The bubbles reached the launcher.", new Vector2(0f, 28f), new Vector2(340f, 28f), 19f, HintText);
+        SceneUi.Text(card, "hint", hint, new Vector2(0f, 28f), new Vector2(340f, 28f), 19f, HintText);
         Row(card, art, -70f, BigButton,
-            ("ButtonMenu", "Menu", ArtNames.IconMenu, Blue, screen.button_menu),
-            ("ButtonRestart", "Try again", ArtNames.IconRestart, Amber, screen.button_restart));
+            ("ButtonMenu", "Menu", ArtNames.IconMenu, Blue, menu),
+            ("ButtonRestart", "Try again", ArtNames.IconRestart, Amber, restart));
         return new OutcomePanel(root, level);
     }
 
-    public static PausePanel Pause(Transform parent, GameArt art, UIGamePlay screen)
+    // The scene is built afresh for every level, so the level it shows is known now.
+    public static PausePanel Pause(Transform parent, GameArt art, UIGamePlay screen) =>
+        Pause(parent, art, screen, "Level " + (Utils.levelSelect + 1).ToString(CultureInfo.InvariantCulture),
+            screen.HidePanelMenu, screen.button_restart, screen.ReturnMenu);
+
+    public static PausePanel Pause(Transform parent, GameArt art, UIGamePlay screen, string line, Action resume, Action restart, Action menu)
     {
         var (root, card) = Panel(parent, art, "PanelPause", "Paused", height: 440f);
         // Shown by switching its object on, so the opening plays on every switch-on.
         root.SceneObject.Add<PanelOpensOnShow>();
         var level = LevelLine(card, 112f);
-        // The scene is built afresh for every level, so the level it shows is known now.
-        level.Text = "Level " + (Utils.levelSelect + 1).ToString(CultureInfo.InvariantCulture);
+        level.Text = line;
         Row(card, art, 22f, BigButton,
-            ("ButtonResume", "Resume", ArtNames.IconPlay, Green, screen.HidePanelMenu),
-            ("ButtonRestart", "Restart", ArtNames.IconRestart, Amber, screen.button_restart),
-            ("ButtonMenu", "Menu", ArtNames.IconMenu, Blue, screen.ReturnMenu));
+            ("ButtonResume", "Resume", ArtNames.IconPlay, Green, resume),
+            ("ButtonRestart", "Restart", ArtNames.IconRestart, Amber, restart),
+            ("ButtonMenu", "Menu", ArtNames.IconMenu, Blue, menu));
         var switches = Row(card, art, -110f, SmallButton,
             ("ButtonSound", "Sound", ArtNames.IconSoundOn, Violet, screen.ClickBtnSound),
             ("ButtonMusic", "Music", ArtNames.IconMusicOn, Violet, screen.ClickBtnMusic));

@@ -30,26 +30,38 @@ public static class PlayScreenContent
     public static UIGamePlay Build(GameEngine engine, GameContent content)
     {
         var art = content.Art;
-        Background(engine, art);
-
-        var hud = SceneUi.Canvas(engine, "UIGamePlay", HudSortOrder);
-        var screen = hud.SceneObject.Add<UIGamePlay>();
-        screen.soundSprite = new[] { art.Get(ArtNames.IconSoundOn), art.Get(ArtNames.IconSoundOff) };
-        screen.musicSprite = new[] { art.Get(ArtNames.IconMusicOn), art.Get(ArtNames.IconMusicOff) };
-        BottomBand(hud.Transform, art, screen);
-
-        var panels = SceneUi.Canvas(engine, "PlayPanels", PanelSortOrder).Transform;
+        var screen = Hud(engine, art, out _);
+        var panels = PanelCanvas(engine);
         var win = PlayPanelsContent.Win(panels, art, screen);
         var lose = PlayPanelsContent.Lose(panels, art, screen);
         var pause = PlayPanelsContent.Pause(panels, art, screen);
         screen.panelWin = win.Panel;
         screen.txtLevelwin = win.LevelText;
+        Attach(screen, lose, pause);
+        return screen;
+    }
+
+    /// <summary>The background and the bottom band (swap, label, pause) with the screen's controller on the HUD.</summary>
+    internal static UIGamePlay Hud(GameEngine engine, GameArt art, out UiButton pauseButton)
+    {
+        Background(engine, art);
+        var hud = SceneUi.Canvas(engine, "UIGamePlay", HudSortOrder);
+        var screen = hud.SceneObject.Add<UIGamePlay>();
+        screen.soundSprite = new[] { art.Get(ArtNames.IconSoundOn), art.Get(ArtNames.IconSoundOff) };
+        screen.musicSprite = new[] { art.Get(ArtNames.IconMusicOn), art.Get(ArtNames.IconMusicOff) };
+        pauseButton = BottomBand(hud.Transform, art, screen);
+        return screen;
+    }
+
+    internal static Transform PanelCanvas(GameEngine engine) => SceneUi.Canvas(engine, "PlayPanels", PanelSortOrder).Transform;
+
+    internal static void Attach(UIGamePlay screen, PlayPanelsContent.OutcomePanel lose, PlayPanelsContent.PausePanel pause)
+    {
         screen.panelLose = lose.Panel;
         screen.txtLevelLose = lose.LevelText;
         screen.panelMenu = pause.Panel;
         screen.imgBtnSound = pause.SoundIcon;
         screen.imgBtnMusic = pause.MusicIcon;
-        return screen;
     }
 
     private static void Background(GameEngine engine, GameArt art)
@@ -65,17 +77,18 @@ public static class PlayScreenContent
         image.SceneObject.Add<BackgroundRandom>().lstSpriteBackground = pictures;
     }
 
-    private static void BottomBand(Transform hud, GameArt art, UIGamePlay screen)
+    private static UiButton BottomBand(Transform hud, GameArt art, UIGamePlay screen)
     {
         var round = art.Get(ArtNames.ButtonRound);
         var size = new Vector2(BandButtonSize, BandButtonSize);
         SceneUi.Button(hud, "ButtonSwap", round, new Vector2(-BandButtonX, BandCentreY), size, screen.RefreshGame,
             icon: art.Get(ArtNames.IconSwap), tint: PlayPanelsContent.Teal);
-        SceneUi.Button(hud, "ButtonPause", round, new Vector2(BandButtonX, BandCentreY), size, screen.ShowPanelMenu,
+        var pause = SceneUi.Button(hud, "ButtonPause", round, new Vector2(BandButtonX, BandCentreY), size, screen.ShowPanelMenu,
             icon: art.Get(ArtNames.IconPause), tint: PlayPanelsContent.Violet);
 
         // A nameplate under the launcher: readable over the cannon's base and the well.
         SceneUi.Image(hud, "LevelPlate", art.Get(ArtNames.ButtonWide), new Vector2(0f, LevelLabelY), new Vector2(132f, 26f), LabelPlate);
         screen.txtLevel = SceneUi.Text(hud, "txtLevel", "", new Vector2(0f, LevelLabelY), new Vector2(132f, 26f), 20f);
+        return pause;
     }
 }

@@ -1,0 +1,198 @@
+using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Physics;
+
+/// <summary>
+/// The arcade board's cells. Like the level grid, plus what an endless sliding board needs: every bubble stored
+/// through <see cref="Set(int, int, Bubble)"/> gets a trigger circle the aim line can hit, an emptied board
+/// refills itself, each re-positioning reports every bubble's height to the loss test, and a rebuild re-indexes
+/// the slid board into the reset rectangle and fills the freed top rows.
+/// </summary>
+public class BubbleGridOpen : Behaviour
+{
+    /// <summary>Rows an emptied board (or a rebuild of an empty one) is refilled with.</summary>
+    public const int RefillRows = 9;
+
+    public const float ColliderRadius = 26f;
+
+    public ArcadeManager manager;
+
+    private Bubble?[] _tmpGrids;
+    private Bubble?[,] _grids;
+    private int _rows;
+    private int _cols;
+
+    public int Rows => _rows;
+
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            for (var row = 0; row < _rows; row++)
+                for (var col = 0; col < _cols; col++)
+                    if (_grids[row, col].IsAlive()) n++;
+            return n;
+        }
+    }
+
+    public int MaxRow
+    {
+        get
+        {
+            for (var row = _rows - 1; row >= 0; row--)
+                for (var col = 0; col < _cols; col++)
+                    if (_grids[row, col].IsAlive()) return row;
+            return -1;
+        }
+    }
+
+    private readonly List<Bubble.Type> _types = new();
+
+    protected override void OnCreate()
+    {
+        _rows = manager.maxRows;
+        _cols = G.cols;
+        _grids = new Bubble?[_rows, _cols];
+        _tmpGrids = new Bubble?[_rows * _cols];
+    }
+
+    public Bubble? Get(Index index) => Get(index.row, index.col);
+
+    public Bubble? Get(int row, int col)
+    {
+        var bubble = _grids[row, col];
+        return bubble.IsAlive() ? bubble : null;
+    }
+
+    public void Set(Index index, Bubble bubble) => Set(index.row, index.col, bubble);
+
+    /// <summary>Stores the bubble and gives it a trigger circle. A bubble stored again carries one more.</summary>
+    public void Set(int row, int col, Bubble bubble)
+    {
+        _grids[row, col] = bubble;
+        if (!bubble.IsAlive()) return;
+        var collider = bubble.SceneObject.Add<CircleCollider2D>();
+        collider.Radius = ColliderRadius;
+        collider.IsTrigger = true;
+    }
+
+    /// <summary>Clears the cell (the bubble lives on, usually falling); an emptied board refills at once.</summary>
+    public void Remove(Index index)
+    {
+        _grids[index.row, index.col] = null;
+        CheckClean();
+    }
+
+    /// <summary>Puts every bubble on its cell's centre in the rectangle and lets the loss test see its height.</summary>
+    public void Recalculate(LBRect rect)
+    {
+        for (var row = 0; row < _rows; row++)
+        {
+            for (var col = 0; col < _cols; col++)
+            {
+                var bubble = _grids[row, col];
+                if (!bubble.IsAlive()) continue;
+                var position = Misc.IndexToPosition(rect, new Index(row, col), -1f);
+                bubble!.Transform.Position = position;
+                manager.IsEndPoint(position.Y);
+            }
+        }
+    }
+
+    /// <summary>
+    /// After a slide: every bubble takes the cell its position falls in within the reset rectangle, then the
+    /// freed cells above the old content get new random bubbles.
+    /// </summary>
+    public void Rebuild(LBRect rect)
+    {
+        var any = false;
+        for (var row = 0; row < _rows; row++)
+        {
+            for (var col = 0; col < _cols; col++)
+            {
+                var bubble = _grids[row, col];
+                _tmpGrids[row * _cols + col] = bubble;
+                _grids[row, col] = null;
+                if (bubble.IsAlive()) any = true;
+            }
+        }
+        for (var i = 0; i < _tmpGrids.Length; i++)
+        {
+            var bubble = _tmpGrids[i];
+            _tmpGrids[i] = null;
+            if (!bubble.IsAlive()) continue;
+            var cell = ShotFlight.LimitColumn(Misc.PositionToIndex(rect, bubble!.Transform.Position));
+            // Below the last row (or above the first) there is no cell: such a bubble is past the end line anyway.
+            if (cell.row < 0 || cell.row >= _rows)
+            {
+                Engine.Destroy(bubble.SceneObject);
+                continue;
+            }
+            var earlier = _grids[cell.row, cell.col];
+            if (earlier.IsAlive())
+            {
+                Log.Info("==> Added Bubble");
+                Engine.Destroy(earlier!.SceneObject);
+            }
+            Set(cell, bubble);
+        }
+        FillTop(any ? _rows : RefillRows);
+        Recalculate(rect);
+    }
+
+    /// <summary>The distinct colours on the board, in row-major order of first appearance. The list is reused.</summary>
+    public List<Bubble.Type> GetAllUniqueTypes()
+    {
+        _types.Clear();
+        for (var row = 0; row < _rows; row++)
+        {
+            for (var col = 0; col < G.cols; col++)
+            {
+                var bubble = _grids[row, col];
+                if (!bubble.IsAlive()) continue;
+                if (!_types.Contains(bubble!.type)) _types.Add(bubble.type);
+            }
+        }
+        return _types;
+    }
+
+    public void Reset()
+    {
+        for (var row = 0; row < _rows; row++)
+        {
+            for (var col = 0; col < G.cols; col++)
+            {
+                var bubble = _grids[row, col];
+                if (bubble.IsAlive()) Engine.Destroy(bubble!.SceneObject);
+                _grids[row, col] = null;
+            }
+        }
+    }
+
+    private void CheckClean()
+    {
+        for (var row = 0; row < _rows; row++)
+            for (var col = 0; col < _cols; col++)
+                if (_grids[row, col].IsAlive()) return;
+        for (var row = 0; row < RefillRows && row < _rows; row++)
+        {
+            var last = (row & 1) == 0 ? _cols - 1 : _cols - 2;
+            for (var col = 0; col <= last; col++) _grids[row, col] = manager.RandomBubble(row, col);
+        }
+        Recalculate(manager._boundRect);
+    }
+
+    // New bubbles go into every usable cell before the first occupied one in row-major order.
+    private void FillTop(int rowLimit)
+    {
+        for (var row = 0; row < rowLimit && row < _rows; row++)
+        {
+            for (var col = 0; col < _cols; col++)
+            {
+                if (_grids[row, col].IsAlive()) return;
+                if ((row & 1) == 1 && col == _cols - 1) break;
+                _grids[row, col] = manager.RandomBubble(row, col);
+            }
+        }
+    }
+}
