@@ -1,0 +1,71 @@
+using Lumidor;
+using PrismVolley.Scenes;
+
+namespace PrismVolley.Tests.Arcade;
+
+public class ArcadeLossTests : ArcadeTest
+{
+    /// <summary>An end line just under the random rows, and a slow descent, so the board reaches it after a few seconds.</summary>
+    private static readonly ArcadeTuning LineUnderTheRows = ArcadeScene.Designer with
+    {
+        EndLineY = 470f,
+        LevelColors = [new ArcadeManager.ColorByScore(200, 4, 0.4f)],
+    };
+
+    [Fact]
+    public void Reaching_the_end_line_loses_once_with_the_score_on_the_lose_panel_and_an_interstitial()
+    {
+        StartArcade(LineUnderTheRows);
+        Manager.totalScore = 120;
+        Screen.SetTextScore(120);
+        var requests = Utils.countInterstitial;
+
+        Play.StepUntil(() => Manager.isLose, 900);
+        Play.Step(60);
+
+        Assert.Equal(1, LogCount("lose game"));
+        Assert.False(Utils.gamerun);
+        Assert.True(Screen.panelLose.SceneObject.ActiveSelf);
+        Assert.Equal("Score 120", Screen.txtLevelLose.Text);
+        Assert.Equal(requests + 1, Utils.countInterstitial);
+        Assert.NotNull(Play.Engine.Ads.ShowingInterstitial);
+        Assert.Equal(1, Play.Audio.CountPlayed(SingletonSound.instance!.lstClip[1].Name));
+    }
+
+    [Fact]
+    public void After_the_loss_the_board_stops_and_even_resuming_the_pause_menu_does_not_restart_play()
+    {
+        StartArcade(LineUnderTheRows);
+        Play.StepUntil(() => Manager.isLose, 900);
+        var y = Grid.Get(9, 0)!.Transform.Position.Y;
+
+        Play.Step(60);
+        Play.PressKey(PrismVolley.Engine.Input.Key.Escape);
+        Play.Step();
+        var buttons = new List<PrismVolley.Engine.UI.UiButton>();
+        Play.Engine.FindAll(buttons);
+        buttons.Single(b => b.SceneObject.Name == "ButtonResume").Click();
+        Play.Step(60);
+
+        Assert.Equal(y, Grid.Get(9, 0)!.Transform.Position.Y);
+        Assert.False(Utils.gamerun);
+        Assert.Equal(1, LogCount("lose game"));
+    }
+
+    [Fact]
+    public void A_shot_whose_cell_lies_past_the_last_row_loses()
+    {
+        StartArcade(ArcadeScene.Designer with { EndLineY = -2000f, LevelColors = [new ArcadeManager.ColorByScore(200, 4, 1000f)] });
+        // A bubble just beside the launcher: a flat shot touches it in its first step, level with the launcher,
+        // which is below the grid's last row.
+        Hang((Grid.Rows - 1, 4, Bubble.Type.Color2));
+        Grid.Get(Grid.Rows - 1, 4)!.Transform.Position = new System.Numerics.Vector3(Launcher.X + 45f, Launcher.Y + 12f, -1f);
+
+        Shoot(Launcher + new System.Numerics.Vector2(400f, 80f));
+        Play.Step(5);
+
+        Assert.True(Manager.isLose);
+        Assert.Equal(1, LogCount("lose game"));
+        Assert.True(Manager.Fired);
+    }
+}

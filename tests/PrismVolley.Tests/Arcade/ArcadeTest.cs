@@ -1,0 +1,125 @@
+using System.Numerics;
+using Lumidor;
+using PrismVolley.Boot;
+using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Scenes;
+using PrismVolley.Scenes;
+using PrismVolley.Tests.Support;
+
+namespace PrismVolley.Tests.Arcade;
+
+/// <summary>
+/// Boots the real arcade scene (optionally with other designer values) on a catalogue of the test's own, and
+/// plays it with the pointer, as a person would.
+/// </summary>
+public abstract class ArcadeTest : GameStateTest
+{
+    /// <summary>The shipped values, but a board that stands still unless a test asks it to move.</summary>
+    protected static readonly ArcadeTuning StillBoard = ArcadeScene.Designer with
+    {
+        LevelColors = [new ArcadeManager.ColorByScore(200, 4, 1000f)],
+    };
+
+    protected TestHost Play { get; private set; } = null!;
+
+    protected ArcadeManager Manager => Play.Engine.FindFirst<ArcadeManager>()!;
+
+    protected BubbleGridOpen Grid => Manager._grid;
+
+    protected UIGamePlay Screen => Play.Engine.FindFirst<UIGamePlay>()!;
+
+    protected LineShooter Line => Manager.line;
+
+    private static SceneRegistry Scenes(ArcadeTuning tuning)
+    {
+        var content = TestContent.Shared;
+        var scenes = GameBootstrap.CreateScenes(content);
+        var tuned = new SceneRegistry();
+        foreach (var scene in scenes.Scenes)
+        {
+            if (scene.Name == ArcadeScene.Name) tuned.Add(scene.Name, e => ArcadeScene.Build(e, content, tuning));
+            else tuned.Add(scene.Name, scene.Build);
+        }
+        return tuned;
+    }
+
+    /// <summary>
+    /// Opens arcade play. Every catalogue entry is the given layout (so whichever level is drawn, it is this one);
+    /// no rows means an empty catalogue, so the board holds the random rows only.
+    /// </summary>
+    protected void StartArcade(ArcadeTuning? tuning = null, params string[] layout)
+    {
+        Play = new TestHost(Scenes(tuning ?? StillBoard));
+        var data = "";
+        if (layout.Length > 0)
+        {
+            var block = new string[G.rowsInData];
+            for (var i = 0; i < block.Length; i++) block[i] = i < layout.Length ? layout[i] : "--------";
+            var one = string.Join("\n", block) + "\n\n";
+            data = string.Concat(Enumerable.Repeat(one, 100));
+        }
+        Levels.Instance!.data = data;
+        DataGame.initKey();
+        Play.Engine.Scenes.LoadImmediately(ArcadeScene.Name);
+        Play.Step(2);
+    }
+
+    /// <summary>Empties the board and hangs the given bubbles instead (cells by row and column).</summary>
+    protected void Hang(params (int Row, int Col, Bubble.Type Type)[] bubbles)
+    {
+        Grid.Reset();
+        foreach (var (row, col, type) in bubbles)
+        {
+            var bubble = Manager.RandomBubble(row, col);
+            bubble.type = type;
+            Grid.Set(row, col, bubble);
+        }
+    }
+
+    /// <summary>Full rows of one colour from row 0 down to (not including) the given row.</summary>
+    protected static IEnumerable<(int, int, Bubble.Type)> Rows(int untilRow, Bubble.Type type)
+    {
+        for (var row = 0; row < untilRow; row++)
+            for (var col = 0; col <= ((row & 1) == 0 ? G.cols - 1 : G.cols - 2); col++)
+                yield return (row, col, type);
+    }
+
+    /// <summary>Aims at a world point (pressing above the bottom band, dragging a little) and lets go.</summary>
+    protected void Shoot(Vector2 target)
+    {
+        var from = Launcher;
+        var direction = Vector2.Normalize(target - from);
+        var aim = from + direction * 200f;
+        Play.PointerAtWorld(aim.X - direction.X * 20f, aim.Y - direction.Y * 20f, down: true);
+        Play.Step();
+        Play.PointerAtWorld(aim.X, aim.Y, down: true);
+        Play.Step();
+        Play.PointerAtWorld(aim.X, aim.Y, down: false);
+        Play.Step();
+    }
+
+    protected void ShootAndSettle(Vector2 target)
+    {
+        Shoot(target);
+        Assert.True(Manager.Fired || !Manager.Shooter.IsAlive(), "the release should have fired the launcher bubble");
+        Play.StepUntil(() => !Manager.Fired || Manager.isLose, 200);
+        Play.Step();
+    }
+
+    protected static Vector2 Launcher
+    {
+        get
+        {
+            var p = BubbleManager.GetShooterPosition();
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    protected Vector2 CellCentre(int row, int col)
+    {
+        var p = Misc.IndexToPosition(Manager.BoundRect, new Index(row, col), 0f);
+        return new Vector2(p.X, p.Y);
+    }
+
+    protected int LogCount(string line) => Play.LogLines.Count(line);
+}
