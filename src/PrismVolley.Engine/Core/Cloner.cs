@@ -103,9 +103,8 @@ internal static class Cloner
                 foreach (var e in list) copy.Add(e == null || !remap ? e : RemapValue(e, e.GetType(), map));
                 return copy;
             }
-            case not null when IsGeneric(value, typeof(Dictionary<,>)) || IsGeneric(value, typeof(HashSet<>)):
-                return CopyWithComparer(value);
         }
+        if (IsGeneric(value, typeof(Dictionary<,>)) || IsGeneric(value, typeof(HashSet<>))) return CopyWithComparer(value);
         return value;
     }
 

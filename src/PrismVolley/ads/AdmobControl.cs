@@ -90,7 +90,7 @@ public class AdmobControl : SingletonParent<AdmobControl>
     public void HandleInterstitialLeftApplication(object sender, EventArgs args) =>
         Log.Info("HandleInterstitialLeftApplication event received");
 
-    internal static void ResetForTests()
+    internal static new void ResetForTests()
     {
         bannerView = null!;
         interstitial = null!;

@@ -12,7 +12,7 @@ public class AllLevelsClearedNotice : Behaviour
 
     public BubbleManager bubbleManager;
     public SceneObject panel;
-    public UiText levelLabel;
+    public UiText? levelLabel;
 
     protected override void OnStart()
     {

@@ -24,7 +24,7 @@ public partial class BubbleManager : IShotBoard
             {
                 var bubble = _grid.Get(row, col);
                 if (!bubble.IsAlive()) continue;
-                if (IsCloseEnough(position, bubble.Transform.Position, epsilon)) return true;
+                if (IsCloseEnough(position, bubble!.Transform.Position, epsilon)) return true;
             }
         }
         return false;

@@ -43,7 +43,7 @@ public partial class BubbleManager
     {
         if (!IsIndexValid(next) || _visited[next.row, next.col]) return false;
         var bubble = _grid.Get(next);
-        return bubble.IsAlive() && colour != Bubble.Type.None && bubble.type == colour;
+        return bubble.IsAlive() && colour != Bubble.Type.None && bubble!.type == colour;
     }
 
     public List<Index> GetUnlinked()
@@ -78,7 +78,7 @@ public partial class BubbleManager
         var count = bubbles.Count;
         for (var i = 0; i < count; i++)
         {
-            var bubble = _grid.Get(bubbles[i]);
+            var bubble = _grid.Get(bubbles[i])!;
             var fall = bubble.SceneObject.Add<FallEffect>();
             fall.gravity = 1500f;
             if (type == RemoveType.UnlinkRemoval)

@@ -75,9 +75,9 @@ public partial class BubbleManager : Behaviour
         var levels = Levels.Instance;
         if (levels != null) levels.current += 1;
         if (_next.IsAlive()) Engine.Destroy(_next);
-        _next = null;
+        _next = null!;
         if (_shooter.IsAlive()) Engine.Destroy(_shooter);
-        _shooter = null;
+        _shooter = null!;
         _newRoot = 0;
         var r = G.radius;
         var width = 2f * (r * G.cols);
@@ -160,7 +160,7 @@ public partial class BubbleManager : Behaviour
         Bubble.Type.Color6 => _bubble_6,
         Bubble.Type.Color7 => _bubble_7,
         Bubble.Type.Color8 => _bubble_8,
-        _ => null,
+        _ => null!,
     };
 
     internal static Vector3 GetShooterPosition()
