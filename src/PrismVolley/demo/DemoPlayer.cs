@@ -28,6 +28,7 @@ public sealed class DemoPlayer
     private Vector2 _aimFrom;
     private Vector2 _aimTo;
     private UiButton? _tapping;
+    private UiButton? _noticed;
 
     /// <summary>How many shots the player has fired, for logs and benchmarks.</summary>
     public int ShotsFired { get; private set; }
@@ -65,9 +66,18 @@ public sealed class DemoPlayer
         var button = _targets.ButtonToPress(engine, _buttons);
         if (button != null)
         {
+            // Give a panel or an ad time to be seen before pressing on.
+            if (button != _noticed)
+            {
+                _noticed = button;
+                _wait = PanelFrames;
+                return;
+            }
+            _noticed = null;
             Tap(engine, button);
             return;
         }
+        _noticed = null;
         var manager = BubbleManager.istance;
         if (!manager.IsAlive() || manager.Fired || !manager.Shooter.IsAlive() || !Lumidor.Utils.gamerun) return;
         if (engine.Time.TimeScale == 0f) return;
