@@ -91,16 +91,21 @@ public partial class ArcadeManager : Behaviour, ISwapsBubbles, IShotBoard
         _descentSteps = 0;
     }
 
+    /// <summary>The starting layout is drawn from catalogue positions 1 up to this, exclusive.</summary>
+    public const int LayoutDraws = 100;
+
     public void LoadNextLevel()
     {
         ReloadBoundRect();
-        var n = Random.Range(1, 100);
         var levels = Levels.Instance;
         LevelData? level = null;
         if (levels != null)
         {
-            levels.current = n;
             levels.Load();
+            // Positions 1 to 99, or fewer when the catalogue is shorter: a draw past its end would leave the
+            // board without the hand-made layout it is meant to have.
+            var n = Random.Range(1, Math.Max(2, Math.Min(LayoutDraws, levels.Count)));
+            levels.current = n;
             level = levels.GetLevel(n);
         }
         _grid.Reset();

@@ -34,6 +34,21 @@ public class ArcadeStartTests : ArcadeTest
         Assert.Equal(75 + 7, Grid.Count);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void A_catalogue_shorter_than_the_draw_still_gives_the_board_its_layout(int levels)
+    {
+        for (var seed = 0; seed < 5; seed++)
+        {
+            StartArcade(null, levels, "7-------");
+            Assert.Equal(Bubble.Type.Color8, Grid.Get(10, 0)!.type);
+            Assert.InRange(Levels.Instance!.current, 1, levels - 1);
+            Lumidor.Utils.gamerun = false;
+        }
+    }
+
     [Fact]
     public void Without_a_layout_the_board_holds_the_random_rows_only()
     {

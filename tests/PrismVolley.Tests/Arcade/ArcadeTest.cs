@@ -44,20 +44,19 @@ public abstract class ArcadeTest : GameStateTest
     }
 
     /// <summary>
-    /// Opens arcade play. Every catalogue entry is the given layout (so whichever level is drawn, it is this one);
-    /// no rows means an empty catalogue, so the board holds the random rows only.
+    /// Opens arcade play. Every catalogue entry (of <c>copies</c>, 100 unless given) is the given layout (so whichever level is drawn, it is this one);
+    /// no rows means blank levels.
     /// </summary>
-    protected void StartArcade(ArcadeTuning? tuning = null, params string[] layout)
+    protected void StartArcade(ArcadeTuning? tuning = null, params string[] layout) => StartArcade(tuning, 100, layout);
+
+    protected void StartArcade(ArcadeTuning? tuning, int copies, params string[] layout)
     {
         Play = new TestHost(Scenes(tuning ?? StillBoard));
-        var data = "";
-        if (layout.Length > 0)
-        {
-            var block = new string[G.rowsInData];
-            for (var i = 0; i < block.Length; i++) block[i] = i < layout.Length ? layout[i] : "--------";
-            var one = string.Join("\n", block) + "\n\n";
-            data = string.Concat(Enumerable.Repeat(one, 100));
-        }
+        // No rows: every level is blank, so the board holds the random rows only.
+        if (layout.Length == 0) layout = ["--------"];
+        var block = new string[G.rowsInData];
+        for (var i = 0; i < block.Length; i++) block[i] = i < layout.Length ? layout[i] : "--------";
+        var data = string.Concat(Enumerable.Repeat(string.Join("\n", block) + "\n\n", copies));
         Levels.Instance!.data = data;
         DataGame.initKey();
         Play.Engine.Scenes.LoadImmediately(ArcadeScene.Name);
