@@ -39,7 +39,7 @@ public class LineShooter : Behaviour
 
     public float beadSpacing = 22f;
     public float marchSpeed = 36f;
-    public float glowAlpha = 0.24f;
+    public float glowAlpha = 0.3f;
     public float fadeInSeconds = 0.12f;
 
     private float _march;
@@ -179,7 +179,7 @@ public class LineShooter : Behaviour
         {
             var to = k == beads.Length - 1 ? total : from + perPiece;
             var alpha = k < beadAlpha.Length ? beadAlpha[k] : 1f;
-            beads[k].Color = colour.Lerp(Rgba.White, 0.3f).WithAlpha(alpha * fade);
+            beads[k].Color = colour.Lerp(Rgba.White, 0.4f).WithAlpha(alpha * fade);
             Cut(points, beads[k], from, MathF.Min(to, total));
             from = to;
         }

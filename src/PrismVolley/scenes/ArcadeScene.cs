@@ -37,8 +37,8 @@ public static class ArcadeScene
     private const float LineCoreWidth = 3f;
     private const float LineCoreAlpha = 0.55f;
     private const float LineGlowWidth = 20f;
-    private static readonly float[] BeadWidths = [10f, 8.5f, 7f];
-    private static readonly float[] BeadAlphas = [0.95f, 0.62f, 0.32f];
+    private static readonly float[] BeadWidths = [11f, 9.5f, 8f];
+    private static readonly float[] BeadAlphas = [1f, 0.7f, 0.42f];
 
     // Over the walls, under the launcher: the line leaves from under the cannon's barrel.
     private const int LineOrder = PlayBoardContent.WallOrder + 1;
