@@ -21,6 +21,7 @@ public sealed class DemoPlayer
     private readonly ShotPlanner _planner = new();
     private readonly List<UiButton> _buttons = new();
     private readonly DemoTargets _targets = new();
+    private readonly ArcadeAim _arcadeAim = new();
     private Vector2 _pointer = new(-1f, -1f);
     private bool _down;
     private int _wait;
@@ -79,9 +80,35 @@ public sealed class DemoPlayer
         }
         _noticed = null;
         var manager = BubbleManager.istance;
-        if (!manager.IsAlive() || manager.Fired || !manager.Shooter.IsAlive() || !Lumidor.Utils.gamerun) return;
+        if (!manager.IsAlive())
+        {
+            PlayArcade(engine);
+            return;
+        }
+        if (manager.Fired || !manager.Shooter.IsAlive() || !Lumidor.Utils.gamerun) return;
         if (engine.Time.TimeScale == 0f) return;
         BeginAim(engine, manager);
+    }
+
+    private void PlayArcade(GameEngine engine)
+    {
+        var arcade = engine.FindFirst<ArcadeManager>();
+        if (arcade == null || arcade.Fired || !arcade.Shooter.IsAlive() || !Lumidor.Utils.gamerun) return;
+        if (engine.Time.TimeScale == 0f) return;
+        var from = BubbleManager.GetShooterPosition();
+        var origin = new Vector2(from.X, from.Y);
+        var plan = _arcadeAim.Best(engine, origin, arcade.Shooter.type);
+        if (arcade.Next.IsAlive() && arcade.Next.type != arcade.Shooter.type)
+        {
+            var other = _arcadeAim.Best(engine, origin, arcade.Next.type);
+            var swap = _targets.SwapButton(engine, _buttons);
+            if (other.Score > plan.Score + 3f && swap != null)
+            {
+                Tap(engine, swap);
+                return;
+            }
+        }
+        StartDrag(engine, origin, plan.Angle);
     }
 
     private void Tap(GameEngine engine, UiButton button)
@@ -108,8 +135,14 @@ public sealed class DemoPlayer
                 return;
             }
         }
-        _aimTo = AimPoint(origin, plan.Angle);
-        _aimFrom = AimPoint(origin, 90f + (plan.Angle - 90f) * 0.4f);
+        StartDrag(engine, origin, plan.Angle);
+    }
+
+    // Press part-way to the aim and drag onto it, so the launcher (and in arcade play the aim line) follows.
+    private void StartDrag(GameEngine engine, Vector2 origin, float angle)
+    {
+        _aimTo = AimPoint(origin, angle);
+        _aimFrom = AimPoint(origin, 90f + (angle - 90f) * 0.4f);
         _pointer = engine.Camera.WorldToScreen(_aimFrom);
         _down = true;
         _drag = DragFrames;
