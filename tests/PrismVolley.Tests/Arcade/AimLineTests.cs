@@ -113,4 +113,18 @@ public class AimLineTests : ArcadeTest
         Hold(Launcher + new Vector2(20f, 300f));
         Assert.Equal(PrismVolley.Engine.Rendering.Rgba.White, Line.render.Color);
     }
+
+    [Fact]
+    public void A_line_with_few_points_ends_on_the_wall_where_its_points_run_out()
+    {
+        StartArcade(StillBoard with { AimLinePoints = 3 });
+
+        // A flat aim crosses the board wall to wall several times before it reaches a bubble.
+        Hold(Launcher + new Vector2(-400f, 110f));
+
+        Assert.Equal(3, Line.render.PositionCount);
+        Assert.Equal(-189f, Point(1).X, 2);
+        Assert.Equal(189f, Point(2).X, 2);
+        Assert.True(Point(2).Y > Point(1).Y);
+    }
 }

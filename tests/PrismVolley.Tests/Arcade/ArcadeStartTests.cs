@@ -69,6 +69,10 @@ public class ArcadeStartTests : ArcadeTest
         Assert.Equal(1f, Play.Engine.Time.TimeScale);
         Assert.Equal(300, Play.Engine.Time.TargetFrameRate);
         Assert.Equal(1, LogCount("Music out range"));
+        // Arcade play hides the banner for the whole game, even once it has loaded.
+        Play.Step(200);
+        Assert.NotNull(AdmobControl.bannerView);
+        Assert.False(AdmobControl.bannerView.IsVisible);
     }
 
     [Fact]
