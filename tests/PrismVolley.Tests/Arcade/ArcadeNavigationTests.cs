@@ -68,4 +68,23 @@ public class ArcadeNavigationTests : ArcadeTest
         Assert.False(Utils.gamerun);
         Assert.Equal(0f, Play.Engine.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_menus_arcade_button_opens_arcade_play()
+    {
+        StartArcade();
+        Play.Engine.Scenes.LoadImmediately("GameLevel");
+        Play.Step(30);
+
+        var buttons = new List<UiButton>();
+        Play.Engine.FindAll(buttons);
+        buttons.Single(b => b.SceneObject.Name == "ArcadeButton").Click();
+        Play.StepUntil(() => Play.Engine.Scenes.ActiveSceneName == "Arcade" && !UIAllGame.s_Instance!.panelLoading.SceneObject.ActiveSelf, 300);
+        Play.Step(2);
+
+        Assert.NotNull(Play.Engine.FindFirst<ArcadeManager>());
+        Assert.Equal("Score 0", Screen.txtLevel.Text);
+        Assert.Equal(2, Play.Engine.Scenes.ActiveSceneIndex);
+    }
 }
+
