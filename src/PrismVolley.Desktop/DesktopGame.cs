@@ -1,7 +1,6 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using PrismVolley.Boot;
 using PrismVolley.Content;
 using PrismVolley.Desktop.Drawing;
 using PrismVolley.Desktop.Input;
@@ -23,7 +22,7 @@ internal sealed class DesktopGame : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
     private readonly HostServices _services;
-    private readonly Task<GameContent> _content;
+    private readonly Task<MadeGame> _starting;
     private readonly Task<FontSystem?> _font;
     private readonly IInputSource _input;
     private readonly DeviceReader _devices = new();
@@ -31,6 +30,8 @@ internal sealed class DesktopGame : Game
     private readonly Action _drawFrame;
     private HashSet<string>? _drawFaults;
     private GameEngine? _engine;
+    private GameContent? _content;
+    private PendingUploads? _uploads;
     private FrameRenderer? _renderer;
     private FrameCapture? _capture;
     private InputSnapshot _frameInput;
@@ -41,11 +42,11 @@ internal sealed class DesktopGame : Game
     private bool _screenshotDone;
     private bool _resizing;
 
-    public DesktopGame(HostOptions options, HostServices services, Task<GameContent> content, Task<FontSystem?> font, IInputSource input)
+    public DesktopGame(HostOptions options, HostServices services, Task<MadeGame> game, Task<FontSystem?> font, IInputSource input)
     {
         _options = options;
         _services = services;
-        _content = content;
+        _starting = game;
         _font = font;
         _input = input;
         _drawFrame = DrawFrame;
@@ -78,22 +79,12 @@ internal sealed class DesktopGame : Game
         var log = _services.Log;
         _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult());
         if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
-        // Compiling the drawing shaders overlaps the last of the art painting.
+        // Compiling the drawing shaders overlaps the last of the game's making.
         _renderer.WarmUp();
         var waitStarted = Environment.TickCount64;
-        var content = _content.GetAwaiter().GetResult();
+        (_engine, _content) = _starting.GetAwaiter().GetResult();
         var waited = Environment.TickCount64 - waitStarted;
-        if (waited > 0) log.Info($"Window ready; waited {waited} ms for the art and sounds");
-        _engine = new GameEngine(new EngineServices
-        {
-            Log = log,
-            Preferences = _services.Prefs,
-            Audio = _services.Audio,
-            UrlOpener = _services.UrlOpener,
-            Scenes = GameBootstrap.CreateScenes(content),
-            Seed = _options.Seed,
-        });
-        GameBootstrap.Start(_engine, _options.Scene);
+        if (waited > 0) log.Info($"Window ready; waited {waited} ms for the game to be made");
         base.LoadContent();
     }
 
@@ -121,8 +112,17 @@ internal sealed class DesktopGame : Game
         _capture?.BeginFrame(_box.WindowWidth, _box.WindowHeight);
         _engine.RunFrame(_frameInput, _drawFrame);
         _capture?.EndFrame();
+        UploadSome();
         _framesRun++;
         if (_engine.QuitRequested || _framesRun >= _options.Frames) Quit();
+    }
+
+    // After the first frame: the pictures other screens need, a few a frame, until all are on the card.
+    private void UploadSome()
+    {
+        if (_uploads is not { } uploads) return;
+        uploads.Step(_renderer!.Textures);
+        if (uploads.Done) _uploads = null;
     }
 
     private void DrawFrame()
@@ -142,6 +142,8 @@ internal sealed class DesktopGame : Game
         base.EndDraw();
         if (_firstFrameReported || _framesRun == 0) return;
         _firstFrameReported = true;
+        _content!.Sound.StartMusic();
+        _uploads = new PendingUploads(_content.Art.All);
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
     }
 

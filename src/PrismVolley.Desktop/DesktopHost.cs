@@ -1,12 +1,10 @@
-using System.Diagnostics;
-using PrismVolley.Content;
 using PrismVolley.Desktop.Input;
 using PrismVolley.Desktop.Text;
 using PrismVolley.Desktop.Options;
 
 namespace PrismVolley.Desktop;
 
-/// <summary>Runs the game in a window: services first, the art painted while the window opens, a clean quit.</summary>
+/// <summary>Runs the game in a window: services first, the game made while the window opens, a clean quit.</summary>
 internal static class DesktopHost
 {
     public const int ExitOk = 0;
@@ -24,13 +22,14 @@ internal static class DesktopHost
     {
         using var services = HostServices.Create(options);
         var log = services.Log;
-        // The window takes a while to open; the art, the sounds and the font are made meanwhile.
-        var content = Task.Run(() => MakeContent(services));
+        // The window takes a while to open; the game and the font are made meanwhile.
+        var making = EngineStart.Begin(options, services);
         var font = Task.Run(() => GameFont.Load(log));
+        TextCodeWarmUp.Begin(log);
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(options, services, content, font, InputSources.For(options));
+            game = new DesktopGame(options, services, making, font, InputSources.For(options));
             game.Run();
             log.Info($"Quit after {game.FramesRun} frames");
             return ExitOk;
@@ -42,17 +41,11 @@ internal static class DesktopHost
         }
         finally
         {
+            // The game may still be in the making if the window failed; it writes settings and opens sounds.
+            EngineStart.Settle(making);
             // Sounds and settings first: closing the window's audio device after them lets a recorder finish its file.
             services.Shutdown();
             game?.Dispose();
         }
-    }
-
-    private static GameContent MakeContent(HostServices services)
-    {
-        var clock = Stopwatch.StartNew();
-        var content = GameContent.Create();
-        services.Log.Info($"Art and sounds made in {clock.ElapsedMilliseconds} ms");
-        return content;
     }
 }

@@ -13,6 +13,8 @@ internal sealed class HostServices : IDisposable
     public const string LogFileName = "prism-volley.log";
     private StreamWriter? _logFile;
     private TextWriterLogSink? _fileSink;
+    private Task<IPreferences> _prefs = null!;
+    private Task<IAudioBackend> _audio = null!;
 
     private HostServices(GameLog log, string dataDir)
     {
@@ -22,11 +24,12 @@ internal sealed class HostServices : IDisposable
 
     public GameLog Log { get; }
     public string DataDir { get; }
-    private Task<IPreferences> _prefs = null!;
 
     /// <summary>The settings store; opened in the background at start, so the first use may wait for it.</summary>
     public IPreferences Prefs => _prefs.GetAwaiter().GetResult();
-    public IAudioBackend Audio { get; private set; } = null!;
+
+    /// <summary>The sound device; opened in the background at start, as the settings are.</summary>
+    public IAudioBackend Audio => _audio.GetAwaiter().GetResult();
     public IUrlOpener UrlOpener { get; private set; } = null!;
 
     public static HostServices Create(HostOptions options)
@@ -38,7 +41,7 @@ internal sealed class HostServices : IDisposable
         log.Info($"Prism Volley starting; settings and log in '{services.DataDir}'");
         services._prefs = Task.Run<IPreferences>(() => FilePreferences.Open(services.DataDir, log));
         services.UrlOpener = new XdgUrlOpener(log);
-        services.Audio = AudioBackendFactory.Create(options.Mute, log);
+        services._audio = Task.Run(() => AudioBackendFactory.Create(options.Mute, log));
         return services;
     }
 

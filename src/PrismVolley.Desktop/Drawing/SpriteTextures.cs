@@ -5,8 +5,9 @@ namespace PrismVolley.Desktop.Drawing;
 
 /// <summary>
 /// Turns the game's straight-alpha sprites into premultiplied, mipmapped textures on first draw and keeps each
-/// in its sprite's host handle. Premultiplying makes linear filtering blend edges without dark fringes; the
-/// mip chain keeps pictures smooth when a small window shrinks them.
+/// in its sprite's host handle (where <see cref="TexturePreparation"/> may have left the pixels ready).
+/// Premultiplying makes linear filtering blend edges without dark fringes; the mip chain keeps pictures smooth
+/// when a small window shrinks them.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -18,7 +19,8 @@ internal sealed class SpriteTextures : IDisposable
     public Texture2D For(Sprite sprite)
     {
         if (sprite.HostHandle is Texture2D { IsDisposed: false } existing && existing.GraphicsDevice == _device) return existing;
-        var texture = Make(sprite.Width, sprite.Height, sprite.Pixels);
+        var pixels = sprite.HostHandle as TexturePixels ?? TexturePixels.Of(sprite.Width, sprite.Height, sprite.Pixels);
+        var texture = Upload(sprite.Width, sprite.Height, pixels);
         sprite.HostHandle = texture;
         return texture;
     }

@@ -15,6 +15,17 @@ public sealed class GameContent
     public GameArt Art { get; }
     public SoundLibrary Sound { get; }
 
-    /// <summary>Paints the art and makes the effect sounds now; music is made in the background.</summary>
-    public static GameContent Create() => new(GameArt.Create(), SoundLibrary.Create());
+    /// <summary>Paints the art and makes the effect sounds now, side by side; music is made in the background.</summary>
+    public static GameContent Create() => Create(startMusic: true);
+
+    /// <summary>
+    /// As <see cref="Create()"/>, but the music may wait for <see cref="SoundLibrary.StartMusic"/>: a window keeps
+    /// the cores for its first frame.
+    /// </summary>
+    public static GameContent Create(bool startMusic)
+    {
+        var sound = Task.Run(() => SoundLibrary.Create(startMusic));
+        var art = GameArt.Create();
+        return new(art, sound.GetAwaiter().GetResult());
+    }
 }

@@ -55,12 +55,18 @@ public sealed class SoundLibrary
     /// <summary>Makes the effects now and starts the music in the background.</summary>
     public static SoundLibrary Create() => Create(DefaultWorkers());
 
-    internal static SoundLibrary Create(int musicWorkers)
+    /// <summary>Makes the effects now; the music starts now, or waits for <see cref="StartMusic"/>.</summary>
+    public static SoundLibrary Create(bool startMusic) => Create(DefaultWorkers(), startMusic);
+
+    internal static SoundLibrary Create(int musicWorkers, bool startMusic = true)
     {
         var library = new SoundLibrary(EffectClips.Make(SampleRate), CreateMusic(musicWorkers));
-        library._music.Start();
+        if (startMusic) library.StartMusic();
         return library;
     }
+
+    /// <summary>Starts the music synthesis; once only, later calls do nothing.</summary>
+    public void StartMusic() => _music.Start();
 
     /// <summary>The clip of music track <paramref name="index"/> (2..15); it may still be waiting for its samples.</summary>
     public AudioClip Music(int index)

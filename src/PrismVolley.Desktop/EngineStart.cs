@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using PrismVolley.Boot;
+using PrismVolley.Content;
+using PrismVolley.Desktop.Drawing;
+using PrismVolley.Desktop.Options;
+using PrismVolley.Engine;
+
+namespace PrismVolley.Desktop;
+
+/// <summary>
+/// Makes the game on a worker while the window opens: the art and sounds, the textures' pixels, then the engine
+/// with its first scene built. None of it needs the window, and the window needs none of it until its first frame.
+/// </summary>
+internal static class EngineStart
+{
+    /// <summary>The game is handed to the window thread through the task, which publishes everything made here.</summary>
+    public static Task<MadeGame> Begin(HostOptions options, HostServices services) => Task.Run(() => Make(options, services));
+
+    /// <summary>Waits for the making to end, whether or not it worked; a failure was already logged or rethrown.</summary>
+    public static void Settle(Task<MadeGame> starting)
+    {
+        try
+        {
+            starting.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Rethrown where the window took the game, or of no interest once the window has failed.
+        }
+    }
+
+    private static MadeGame Make(HostOptions options, HostServices services)
+    {
+        var log = services.Log;
+        var clock = Stopwatch.StartNew();
+        // The music waits for the first frame: until then the window thread needs the cores more.
+        var content = GameContent.Create(startMusic: false);
+        TexturePreparation.Prepare(content.Art.All);
+        log.Info($"Art, sounds and textures made in {clock.ElapsedMilliseconds} ms");
+        var engine = new GameEngine(new EngineServices
+        {
+            Log = log,
+            Preferences = services.Prefs,
+            Audio = services.Audio,
+            UrlOpener = services.UrlOpener,
+            Scenes = GameBootstrap.CreateScenes(content),
+            Seed = options.Seed,
+        });
+        GameBootstrap.Start(engine, options.Scene);
+        return new MadeGame(engine, content);
+    }
+}
