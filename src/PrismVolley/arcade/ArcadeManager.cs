@@ -10,18 +10,13 @@ using PrismVolley.Engine.Timing;
 /// by time, rebuilds itself with new rows at the top, scores every removed bubble and is lost at the end line.
 /// Split by concern over several files, like the level controller.
 /// </summary>
-public partial class ArcadeManager : Behaviour, ISwapsBubbles, IShotBoard
+public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
 {
     public enum RemoveType
     {
         ChainRemoval = 0,
         UnlinkRemoval = 1,
     }
-
-    public Sprite _bubble_1, _bubble_2, _bubble_3, _bubble_4, _bubble_5, _bubble_6, _bubble_7, _bubble_8;
-
-    // Arcade play sounds launch, rebound, stick and group removal; the other four are held for the designers.
-    public AudioClip destroyGroupClip, hurryClip, launchClip, loseClip, newRootSoloClip, nohClip, reboundClip, stickClip;
 
     public BubbleGridOpen _grid;
     public SceneObject cannon;
@@ -174,19 +169,6 @@ public partial class ArcadeManager : Behaviour, ISwapsBubbles, IShotBoard
         bubble.type = type;
         return bubble;
     }
-
-    private Sprite? getBubbleSprite(Bubble.Type type) => type switch
-    {
-        Bubble.Type.Color1 => _bubble_1,
-        Bubble.Type.Color2 => _bubble_2,
-        Bubble.Type.Color3 => _bubble_3,
-        Bubble.Type.Color4 => _bubble_4,
-        Bubble.Type.Color5 => _bubble_5,
-        Bubble.Type.Color6 => _bubble_6,
-        Bubble.Type.Color7 => _bubble_7,
-        Bubble.Type.Color8 => _bubble_8,
-        _ => null,
-    };
 
     public void LoadShooterBubble()
     {

@@ -8,7 +8,7 @@ using Lumidor;
 /// The level-mode controller: builds the selected level, runs the launcher queue, aiming, flight, parking,
 /// the ceiling, matching and dropping, and decides the outcome. Split by concern over several files.
 /// </summary>
-public partial class BubbleManager : Behaviour
+public partial class BubbleManager : PlayController
 {
     public enum RemoveType
     {
@@ -24,13 +24,6 @@ public partial class BubbleManager : Behaviour
     public SceneObject compressor;
     public int timeBeforeNewRoot = 3;
     public float collisionEpsilon = 0.82f;
-
-    public AudioClip launchClip, reboundClip, stickClip, destroyGroupClip, newRootSoloClip;
-
-    // Held for the designers; level play never plays them.
-    public AudioClip hurryClip, loseClip, nohClip;
-
-    public Sprite _bubble_1, _bubble_2, _bubble_3, _bubble_4, _bubble_5, _bubble_6, _bubble_7, _bubble_8;
 
     private BubbleGrid _grid;
     private LBRect _boundRect;
@@ -149,19 +142,6 @@ public partial class BubbleManager : Behaviour
         bubble.type = type;
         return bubble;
     }
-
-    public Sprite getBubbleSprite(Bubble.Type type) => type switch
-    {
-        Bubble.Type.Color1 => _bubble_1,
-        Bubble.Type.Color2 => _bubble_2,
-        Bubble.Type.Color3 => _bubble_3,
-        Bubble.Type.Color4 => _bubble_4,
-        Bubble.Type.Color5 => _bubble_5,
-        Bubble.Type.Color6 => _bubble_6,
-        Bubble.Type.Color7 => _bubble_7,
-        Bubble.Type.Color8 => _bubble_8,
-        _ => null!,
-    };
 
     internal static Vector3 GetShooterPosition()
     {

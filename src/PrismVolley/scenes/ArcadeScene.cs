@@ -85,7 +85,6 @@ public static class ArcadeScene
     private static ArcadeManager Board(GameEngine engine, GameContent content, ArcadeTuning tuning)
     {
         var art = content.Art;
-        var sound = content.Sound;
         PlayBoardContent.Well(engine, art);
         var endPoint = PlayBoardContent.Piece(engine, "endPoint", art.Get(ArtNames.DangerLine), new Vector3(0f, tuning.EndLineY, -1f),
             PlayBoardContent.WallOrder);
@@ -112,22 +111,7 @@ public static class ArcadeScene
         manager.endPoint = endPoint.Transform;
         manager.effect = PlayBoardContent.BurstTemplate(engine, art);
         manager.line = AimLine(engine, art, tuning);
-        manager.launchClip = sound.Launch;
-        manager.reboundClip = sound.Rebound;
-        manager.stickClip = sound.Stick;
-        manager.destroyGroupClip = sound.DestroyGroup;
-        manager.newRootSoloClip = sound.NewRootSolo;
-        manager.hurryClip = sound.Hurry;
-        manager.loseClip = sound.Lose;
-        manager.nohClip = sound.Noh;
-        manager._bubble_1 = art.Bubble(1);
-        manager._bubble_2 = art.Bubble(2);
-        manager._bubble_3 = art.Bubble(3);
-        manager._bubble_4 = art.Bubble(4);
-        manager._bubble_5 = art.Bubble(5);
-        manager._bubble_6 = art.Bubble(6);
-        manager._bubble_7 = art.Bubble(7);
-        manager._bubble_8 = art.Bubble(8);
+        PlayBoardContent.Dress(manager, content);
         return manager;
     }
 

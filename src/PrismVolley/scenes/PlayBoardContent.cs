@@ -24,7 +24,6 @@ public static class PlayBoardContent
     public static Board Build(GameEngine engine, GameContent content, LevelPlayTuning tuning)
     {
         var art = content.Art;
-        var sound = content.Sound;
         var top = BoardTop();
 
         Well(engine, art);
@@ -46,23 +45,31 @@ public static class PlayBoardContent
         manager.compressor = compressor;
         manager.timeBeforeNewRoot = tuning.TimeBeforeNewRoot;
         manager.collisionEpsilon = tuning.CollisionEpsilon;
-        manager.launchClip = sound.Launch;
-        manager.reboundClip = sound.Rebound;
-        manager.stickClip = sound.Stick;
-        manager.destroyGroupClip = sound.DestroyGroup;
-        manager.newRootSoloClip = sound.NewRootSolo;
-        manager.hurryClip = sound.Hurry;
-        manager.loseClip = sound.Lose;
-        manager.nohClip = sound.Noh;
-        manager._bubble_1 = art.Bubble(1);
-        manager._bubble_2 = art.Bubble(2);
-        manager._bubble_3 = art.Bubble(3);
-        manager._bubble_4 = art.Bubble(4);
-        manager._bubble_5 = art.Bubble(5);
-        manager._bubble_6 = art.Bubble(6);
-        manager._bubble_7 = art.Bubble(7);
-        manager._bubble_8 = art.Bubble(8);
+        Dress(manager, content);
         return new Board(manager, outcome);
+    }
+
+    /// <summary>Gives a play controller its effect clips and the picture of each bubble colour.</summary>
+    internal static void Dress(PlayController controller, GameContent content)
+    {
+        var sound = content.Sound;
+        controller.launchClip = sound.Launch;
+        controller.reboundClip = sound.Rebound;
+        controller.stickClip = sound.Stick;
+        controller.destroyGroupClip = sound.DestroyGroup;
+        controller.newRootSoloClip = sound.NewRootSolo;
+        controller.hurryClip = sound.Hurry;
+        controller.loseClip = sound.Lose;
+        controller.nohClip = sound.Noh;
+        var art = content.Art;
+        controller._bubble_1 = art.Bubble(1);
+        controller._bubble_2 = art.Bubble(2);
+        controller._bubble_3 = art.Bubble(3);
+        controller._bubble_4 = art.Bubble(4);
+        controller._bubble_5 = art.Bubble(5);
+        controller._bubble_6 = art.Bubble(6);
+        controller._bubble_7 = art.Bubble(7);
+        controller._bubble_8 = art.Bubble(8);
     }
 
     /// <summary>Half the board's height: the board is centred on the origin.</summary>
