@@ -84,18 +84,7 @@ public abstract class ArcadeTest : GameStateTest
     }
 
     /// <summary>Aims at a world point (pressing above the bottom band, dragging a little) and lets go.</summary>
-    protected void Shoot(Vector2 target)
-    {
-        var from = Launcher;
-        var direction = Vector2.Normalize(target - from);
-        var aim = from + direction * 200f;
-        Play.PointerAtWorld(aim.X - direction.X * 20f, aim.Y - direction.Y * 20f, down: true);
-        Play.Step();
-        Play.PointerAtWorld(aim.X, aim.Y, down: true);
-        Play.Step();
-        Play.PointerAtWorld(aim.X, aim.Y, down: false);
-        Play.Step();
-    }
+    protected void Shoot(Vector2 target) => Play.Shoot(Launcher, target);
 
     protected void ShootAndSettle(Vector2 target)
     {

@@ -51,14 +51,7 @@ public abstract class LevelPlayTest : GameStateTest
     protected void Shoot(Vector2 target)
     {
         var from = BubbleManager.GetShooterPosition();
-        var direction = Vector2.Normalize(target - new Vector2(from.X, from.Y));
-        var aim = new Vector2(from.X, from.Y) + direction * 200f;
-        Play.PointerAtWorld(aim.X - direction.X * 20f, aim.Y - direction.Y * 20f, down: true);
-        Play.Step();
-        Play.PointerAtWorld(aim.X, aim.Y, down: true);
-        Play.Step();
-        Play.PointerAtWorld(aim.X, aim.Y, down: false);
-        Play.Step();
+        Play.Shoot(new Vector2(from.X, from.Y), target);
     }
 
     /// <summary>Fires and waits until the shot has parked and the next one is loaded.</summary>

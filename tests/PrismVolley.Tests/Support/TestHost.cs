@@ -86,6 +86,19 @@ public sealed class TestHost
         Step();
     }
 
+    /// <summary>Aims from the launcher towards a world point as a finger would (press above the bottom band, drag a little) and lets go.</summary>
+    public void Shoot(Vector2 launcher, Vector2 target)
+    {
+        var direction = Vector2.Normalize(target - launcher);
+        var aim = launcher + direction * 200f;
+        PointerAtWorld(aim.X - direction.X * 20f, aim.Y - direction.Y * 20f, down: true);
+        Step();
+        PointerAtWorld(aim.X, aim.Y, down: true);
+        Step();
+        PointerAtWorld(aim.X, aim.Y, down: false);
+        Step();
+    }
+
     public void PressKey(Key key) => _input = _input.WithKey(key);
 
     public void Wheel(float notches) => _input.Wheel = notches;
