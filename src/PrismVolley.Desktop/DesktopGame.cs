@@ -121,8 +121,17 @@ internal sealed class DesktopGame : Game
     private void UploadSome()
     {
         if (_uploads is not { } uploads) return;
-        uploads.Step(_renderer!.Textures);
-        if (uploads.Done) _uploads = null;
+        try
+        {
+            uploads.Step(_renderer!.Textures);
+            if (uploads.Done) _uploads = null;
+        }
+        catch (Exception ex)
+        {
+            // The rest are made when first drawn, as they would have been without this.
+            _uploads = null;
+            ReportOnce(ex, "uploading pictures ahead");
+        }
     }
 
     private void DrawFrame()
@@ -142,9 +151,10 @@ internal sealed class DesktopGame : Game
         base.EndDraw();
         if (_firstFrameReported || _framesRun == 0) return;
         _firstFrameReported = true;
+        _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
+        // Until now the window thread needed the cores more than the music did.
         _content!.Sound.StartMusic();
         _uploads = new PendingUploads(_content.Art.All);
-        _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
     }
 
     private void Quit()
