@@ -91,7 +91,8 @@ internal sealed class DesktopGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (_engine == null) return;
-        if (!_options.Unthrottled) _pacer.WaitForNextFrame();
+        // MonoGame updates twice before its first draw; pacing starts once a frame is on screen, not before it.
+        if (!_options.Unthrottled && _framesRun > 0) _pacer.WaitForNextFrame();
         var pp = GraphicsDevice.PresentationParameters;
         _box = new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight);
         var devices = _devices.Read(_box, IsActive);
