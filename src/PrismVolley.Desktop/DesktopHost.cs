@@ -1,6 +1,8 @@
+using FontStashSharp;
 using PrismVolley.Desktop.Input;
 using PrismVolley.Desktop.Text;
 using PrismVolley.Desktop.Options;
+using StbTrueTypeSharp;
 
 namespace PrismVolley.Desktop;
 
@@ -25,7 +27,8 @@ internal static class DesktopHost
         // The window takes a while to open; the game and the font are made meanwhile.
         var making = EngineStart.Begin(options, services);
         var font = Task.Run(() => GameFont.Load(log));
-        TextCodeWarmUp.Begin(log);
+        // The text libraries' code is the largest part of the first frame's new code.
+        CodeWarmUp.Begin(log, typeof(FontSystem).Assembly, typeof(StbTrueType).Assembly);
         DesktopGame? game = null;
         try
         {

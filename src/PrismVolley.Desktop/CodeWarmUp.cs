@@ -1,34 +1,32 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using FontStashSharp;
 using PrismVolley.Engine.Logging;
 
-namespace PrismVolley.Desktop.Text;
+namespace PrismVolley.Desktop;
 
 /// <summary>
-/// Compiles the text libraries' methods on a worker while the window opens. The first frame lays out and
-/// rasterises every label of the menu; without this the just-in-time compiler does that work on the window
-/// thread, in the middle of the first frame. Ahead-of-time builds have the code already and pass through quickly.
+/// Compiles whole assemblies on a worker ahead of their first use. The first frame runs a great deal of code
+/// once (the text libraries lay out and rasterise every label, the host draws, the engine runs its first frame);
+/// without this the just-in-time compiler does that work on the window thread, in the middle of the first frame.
+/// Ahead-of-time builds have the code already and pass through quickly.
 /// </summary>
-internal static class TextCodeWarmUp
+internal static class CodeWarmUp
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
         | BindingFlags.Instance | BindingFlags.Static;
 
-    /// <summary>Runs in the background; nothing waits for it. A method it has not reached is compiled at its first call, as usual.</summary>
-    public static void Begin(GameLog log) => Task.Run(() => Compile(log));
+    /// <summary>Runs in the background, in the order given; nothing waits for it. A method it has not reached is compiled at its first call, as usual.</summary>
+    public static void Begin(GameLog log, params Assembly[] assemblies) => Task.Run(() => Compile(log, assemblies));
 
-    private static void Compile(GameLog log)
+    private static void Compile(GameLog log, Assembly[] assemblies)
     {
         try
         {
-            // The font system's own code, then the rasteriser it drives.
-            Compile(typeof(FontSystem).Assembly);
-            Compile(typeof(StbTrueTypeSharp.StbTrueType).Assembly);
+            foreach (var assembly in assemblies) Compile(assembly);
         }
         catch (Exception ex) when (ex is ReflectionTypeLoadException or TypeLoadException or FileNotFoundException)
         {
-            log.Warning($"Compiling the text code ahead stopped ({ex.Message}); labels are compiled as they are first drawn");
+            log.Warning($"Compiling ahead stopped ({ex.Message}); the rest is compiled at first use");
         }
     }
 
