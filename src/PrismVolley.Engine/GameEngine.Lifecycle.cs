@@ -1,16 +1,7 @@
-using System.Numerics;
 using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Core;
-using PrismVolley.Engine.Input;
-using PrismVolley.Engine.Logging;
 using PrismVolley.Engine.Physics;
-using PrismVolley.Engine.Platform;
-using PrismVolley.Engine.Platform.Ads;
 using PrismVolley.Engine.Rendering;
-using PrismVolley.Engine.Scenes;
-using PrismVolley.Engine.Storage;
-using PrismVolley.Engine.Timing;
-using PrismVolley.Engine.Tweens;
 using PrismVolley.Engine.UI;
 
 namespace PrismVolley.Engine;
