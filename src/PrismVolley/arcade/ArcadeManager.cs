@@ -190,11 +190,7 @@ public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
     /// <summary>The launcher and preview bubbles trade colours and pictures, also while a shot flies.</summary>
     public void ChangeBubble()
     {
-        if (!_shooter.IsAlive() || !_next.IsAlive()) return;
-        (_shooter.type, _next.type) = (_next.type, _shooter.type);
-        var a = _shooter.Get<SpriteRenderer>();
-        var b = _next.Get<SpriteRenderer>();
-        if (a != null && b != null) (a.Sprite, b.Sprite) = (b.Sprite, a.Sprite);
+        SwapColours(_shooter, _next);
     }
 
     // The launcher and preview points are level play's: they follow the level board, not the arcade rectangle.

@@ -23,28 +23,9 @@ public class BubbleGridOpen : Behaviour
 
     public int Rows => _rows;
 
-    public int Count
-    {
-        get
-        {
-            var n = 0;
-            for (var row = 0; row < _rows; row++)
-                for (var col = 0; col < _cols; col++)
-                    if (_grids[row, col].IsAlive()) n++;
-            return n;
-        }
-    }
+    public int Count => BoardScan.Count(_grids);
 
-    public int MaxRow
-    {
-        get
-        {
-            for (var row = _rows - 1; row >= 0; row--)
-                for (var col = 0; col < _cols; col++)
-                    if (_grids[row, col].IsAlive()) return row;
-            return -1;
-        }
-    }
+    public int MaxRow => BoardScan.MaxRow(_grids);
 
     private readonly List<Bubble.Type> _types = new();
 

@@ -124,11 +124,7 @@ public partial class BubbleManager : PlayController
     /// <summary>Swaps the launcher and preview colours (and pictures); with either missing there is nothing to swap.</summary>
     public void ChangeBubble()
     {
-        if (!_shooter.IsAlive() || !_next.IsAlive()) return;
-        (_shooter.type, _next.type) = (_next.type, _shooter.type);
-        var a = _shooter.Get<SpriteRenderer>();
-        var b = _next.Get<SpriteRenderer>();
-        if (a != null && b != null) (a.Sprite, b.Sprite) = (b.Sprite, a.Sprite);
+        SwapColours(_shooter, _next);
     }
 
     private Bubble GetOneBubbleAtPosition(Vector3 position, Bubble.Type type)

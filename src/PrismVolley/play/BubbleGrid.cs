@@ -11,29 +11,10 @@ public class BubbleGrid : Behaviour
     private Bubble?[,] _grids;
 
     /// <summary>Number of occupied cells, spare row included.</summary>
-    public int Count
-    {
-        get
-        {
-            var n = 0;
-            for (var row = 0; row < _rows; row++)
-                for (var col = 0; col < _cols; col++)
-                    if (_grids[row, col].IsAlive()) n++;
-            return n;
-        }
-    }
+    public int Count => BoardScan.Count(_grids);
 
     /// <summary>The lowest row (largest index) holding a bubble, or −1 on an empty board.</summary>
-    public int MaxRow
-    {
-        get
-        {
-            for (var row = _rows - 1; row >= 0; row--)
-                for (var col = 0; col < _cols; col++)
-                    if (_grids[row, col].IsAlive()) return row;
-            return -1;
-        }
-    }
+    public int MaxRow => BoardScan.MaxRow(_grids);
 
     protected override void OnCreate()
     {

@@ -27,4 +27,14 @@ public abstract class PlayController : Behaviour
         Bubble.Type.Color8 => _bubble_8,
         _ => null!,
     };
+
+    /// <summary>The launcher and preview bubbles trade colours and pictures; with either missing there is nothing to swap.</summary>
+    protected static void SwapColours(Bubble? shooter, Bubble? next)
+    {
+        if (!shooter.IsAlive() || !next.IsAlive()) return;
+        (shooter!.type, next!.type) = (next.type, shooter.type);
+        var a = shooter.Get<SpriteRenderer>();
+        var b = next.Get<SpriteRenderer>();
+        if (a != null && b != null) (a.Sprite, b.Sprite) = (b.Sprite, a.Sprite);
+    }
 }
