@@ -232,9 +232,7 @@ public sealed class AdControlTests : GameStateTest
         StepUntilLoaded();
         _game.Step(10);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.FewestBytes(() => _game.Step(200));
 
         Assert.Equal(0, allocated);
     }

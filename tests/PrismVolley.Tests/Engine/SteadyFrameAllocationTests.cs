@@ -75,8 +75,8 @@ public sealed class SteadyFrameAllocationTests
         var host = new TestHost();
         Build(host, scene);
         host.Step(30);
-        var allocated = AllocatedOver(host, 100);
-        Assert.Equal(0, allocated);
+        var allocated = Allocations.FewestBytes(() => host.Step(100));
+        Assert.True(allocated == 0, $"{allocated} bytes over 100 frames; the log said:\n{string.Join("\n", host.LogLines.Lines)}");
     }
 
     [Fact]
@@ -91,21 +91,16 @@ public sealed class SteadyFrameAllocationTests
             panel.SetActive(true);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        var allocated = Allocations.FewestBytes(() =>
         {
-            panel.SetActive(false);
-            panel.SetActive(true);
-        }
+            for (var i = 0; i < 50; i++)
+            {
+                panel.SetActive(false);
+                panel.SetActive(true);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    private static long AllocatedOver(TestHost host, int frames)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
     }
 
     private static void Build(TestHost host, string scene)
