@@ -89,6 +89,8 @@ public class UIGamePlay : Behaviour
     {
         score = value;
         txtLevel.Text = ScoreText(value);
+        // The losing shot's own chain is scored after the loss: the lose panel must end on the same score.
+        if (panelLose.SceneObject.ActiveSelf) txtLevelLose.Text = ScoreText(value);
     }
 
     /// <summary>Replays the scene. The scene is loaded twice: once at once by its index, and once more by

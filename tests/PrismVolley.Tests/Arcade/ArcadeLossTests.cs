@@ -68,4 +68,22 @@ public class ArcadeLossTests : ArcadeTest
         Assert.Equal(1, LogCount("lose game"));
         Assert.True(Manager.Fired);
     }
+
+    [Fact]
+    public void A_losing_shot_that_completes_a_chain_leaves_the_lose_panel_on_the_final_score()
+    {
+        StartArcade();
+        Hang(Rows(13, Bubble.Type.Color2).Append((13, 3, Bubble.Type.Color1)).Append((13, 4, Bubble.Type.Color1)).ToArray());
+        // The end line just over the pair's centres: the shot stops level with the pair, past the line, and completes a chain of three.
+        Manager.endPoint.Position = new System.Numerics.Vector3(0f, CellCentre(13, 4).Y + 10f, 0f);
+        Manager.Shooter.type = Bubble.Type.Color1;
+
+        ShootAndSettle(CellCentre(13, 3) + new System.Numerics.Vector2(27f, 0f));
+        Play.Step(30);
+
+        Assert.True(Manager.isLose);
+        Assert.Equal(30, Manager.totalScore);
+        Assert.Equal("Score 30", Screen.txtLevel.Text);
+        Assert.Equal("Score 30", Screen.txtLevelLose.Text);
+    }
 }
