@@ -26,8 +26,10 @@ internal sealed class DesktopGame : Game
     private readonly Task<FontSystem?> _font;
     private readonly IInputSource _input;
     private readonly DeviceReader _devices = new();
+    private readonly KeyLatch _keys = new();
     private readonly FramePacer _pacer = new();
     private readonly Action _drawFrame;
+    private readonly FullScreenToggle _fullScreen;
     private HashSet<string>? _drawFaults;
     private GameEngine? _engine;
     private GameContent? _content;
@@ -58,11 +60,13 @@ internal sealed class DesktopGame : Game
             SynchronizeWithVerticalRetrace = !options.Unthrottled,
             PreferMultiSampling = false,
         };
+        _fullScreen = new FullScreenToggle(_graphics, services.Log);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        _keys.Attach(Window);
         if (!ClickLatch.Start()) services.Log.Warning("Mouse clicks are read once per frame; a very quick click may be missed");
     }
 
@@ -97,7 +101,8 @@ internal sealed class DesktopGame : Game
         if (!_options.Unthrottled && _framesRun > 0) _pacer.WaitForNextFrame();
         var pp = GraphicsDevice.PresentationParameters;
         _box = new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight);
-        var devices = _devices.Read(_box, IsActive);
+        var devices = _devices.Read(_box, IsActive, _keys.Take());
+        _fullScreen.Update(devices);
         try
         {
             _frameInput = _input.NextFrame(_engine, devices);
@@ -191,7 +196,7 @@ internal sealed class DesktopGame : Game
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
-        if (_resizing) return;
+        if (_resizing || _fullScreen.Switching || _graphics.IsFullScreen) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;

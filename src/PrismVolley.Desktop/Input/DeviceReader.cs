@@ -14,16 +14,17 @@ internal sealed class DeviceReader
     private int? _lastWheel;
     private bool _wasDown;
 
-    public InputSnapshot Read(in Letterbox box, bool windowActive)
+    public InputSnapshot Read(in Letterbox box, bool windowActive, uint keysTapped = 0)
     {
         var (presses, releases) = ClickLatch.Take();
-        return Snapshot(Mouse.GetState(), windowActive ? Keyboard.GetState() : default, box, windowActive, presses, releases);
+        return Snapshot(Mouse.GetState(), windowActive ? Keyboard.GetState() : default, box, windowActive, presses, releases, keysTapped);
     }
 
     /// <param name="presses">Left-button presses since the last frame, from the event stream (0 when unknown).</param>
     /// <param name="releases">Left-button releases since the last frame.</param>
+    /// <param name="keysTapped">Game keys pressed since the last frame (from the key events), held or not now.</param>
     public InputSnapshot Snapshot(in MouseState mouse, in KeyboardState keyboard, in Letterbox box, bool windowActive,
-        int presses = 0, int releases = 0)
+        int presses = 0, int releases = 0, uint keysTapped = 0)
     {
         var wheel = mouse.ScrollWheelValue;
         var notches = _lastWheel is { } last ? (wheel - last) / WheelUnitsPerNotch : 0f;
@@ -42,7 +43,8 @@ internal sealed class DeviceReader
         }
         snapshot.PointerDown = ButtonThisFrame(mouse.LeftButton == ButtonState.Pressed, presses, releases);
         snapshot.Wheel = notches;
-        snapshot.KeysDown = KeyMap.HeldBits(keyboard);
+        // A key tapped between two reads is held for this one frame, so the tap is still a press.
+        snapshot.KeysDown = KeyMap.HeldBits(keyboard) | keysTapped;
         return snapshot;
     }
 

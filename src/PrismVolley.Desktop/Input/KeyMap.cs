@@ -25,6 +25,14 @@ internal static class KeyMap
         (Keys.F11, Key.F11),
     ];
 
+    /// <summary>The game's key bit for one device key; 0 for a key the game does not use.</summary>
+    public static uint BitOf(Keys device)
+    {
+        foreach (var (d, game) in Pairs)
+            if (d == device) return 1u << (int)game;
+        return 0;
+    }
+
     public static uint HeldBits(in KeyboardState keyboard)
     {
         uint bits = 0;

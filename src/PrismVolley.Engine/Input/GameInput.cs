@@ -13,6 +13,8 @@ public sealed class GameInput
     private Touch _touch;
     private bool _hasTouch;
     private bool _touchOwnedByUi;
+    private object? _keyHolder;
+    private bool _keysReleasedThisFrame;
 
     public int ScreenWidth => _current.ScreenWidth;
     public int ScreenHeight => _current.ScreenHeight;
@@ -35,8 +37,31 @@ public sealed class GameInput
     internal bool HasRawTouch => _hasTouch;
     internal Touch RawTouch => _touch;
 
-    public bool GetKeyDown(Key key) => _current.IsKeyHeld(key) && !_previous.IsKeyHeld(key);
-    public bool GetKey(Key key) => _current.IsKeyHeld(key);
+    /// <summary>A key pressed this frame; false for everyone while a modal holds the keys.</summary>
+    public bool GetKeyDown(Key key) => KeysFree && Pressed(key);
+
+    public bool GetKey(Key key) => KeysFree && _current.IsKeyHeld(key);
+
+    /// <summary>A key pressed this frame, as the modal that holds the keys sees it.</summary>
+    public bool GetKeyDown(Key key, object keyHolder) => ReferenceEquals(_keyHolder, keyHolder) && Pressed(key);
+
+    /// <summary>
+    /// A modal (a full-screen ad) takes the keyboard: until it lets go, the screens under it see no key, so
+    /// Escape closes the ad instead of pausing or quitting the game behind it.
+    /// </summary>
+    public void HoldKeys(object holder) => _keyHolder = holder;
+
+    /// <summary>Lets go of the keys; a key pressed this frame stays with the holder that let go.</summary>
+    public void ReleaseKeys(object holder)
+    {
+        if (!ReferenceEquals(_keyHolder, holder)) return;
+        _keyHolder = null;
+        _keysReleasedThisFrame = true;
+    }
+
+    private bool KeysFree => _keyHolder == null && !_keysReleasedThisFrame;
+
+    private bool Pressed(Key key) => _current.IsKeyHeld(key) && !_previous.IsKeyHeld(key);
 
     internal void ClaimTouchForUi() => _touchOwnedByUi = true;
     internal bool TouchOwnedByUi => _touchOwnedByUi;
@@ -45,6 +70,7 @@ public sealed class GameInput
     {
         _previous = _current;
         _current = next;
+        _keysReleasedThisFrame = false;
         var wasDown = _previous.PointerDown;
         var isDown = next.PointerDown;
         if (isDown && !wasDown)

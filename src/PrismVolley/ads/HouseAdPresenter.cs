@@ -1,5 +1,6 @@
 using System.Numerics;
 using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Input;
 using PrismVolley.Engine.Platform.Ads;
 using PrismVolley.Engine.UI;
 
@@ -7,7 +8,8 @@ using PrismVolley.Engine.UI;
 /// Draws the desktop's house ads: the banner strip above the board while the banner is loaded and not hidden,
 /// and the full-screen interstitial while one is on screen. It lives under the ad controller's object, so an
 /// interstitial stays up across scene loads until the player closes it. It blocks touches only; play's frames
-/// go on behind it. Everything runs on unscaled time, so a paused game still shows and closes its ad.
+/// go on behind it, and it holds the keyboard, so Escape closes it. Everything runs on unscaled time, so a paused
+/// game still shows and closes its ad.
 /// </summary>
 public class HouseAdPresenter : Behaviour
 {
@@ -44,7 +46,10 @@ public class HouseAdPresenter : Behaviour
     {
         UpdateBanner();
         UpdateInterstitial();
+        if (_shown != null && Input.GetKeyDown(Key.Escape, this)) Close();
     }
+
+    protected override void OnDestroyed() => Input.ReleaseKeys(this);
 
     /// <summary>The close button: the ad goes, touches reach the game again at once, and the panel fades out.</summary>
     public void Close()
@@ -99,6 +104,8 @@ public class HouseAdPresenter : Behaviour
 
     private void SetBlocking(bool blocking)
     {
+        if (blocking) Input.HoldKeys(this);
+        else Input.ReleaseKeys(this);
         interstitialBackdrop.RaycastTarget = blocking;
         closeButton.RaycastTarget = blocking;
         closeButton.Interactable = blocking;

@@ -54,6 +54,21 @@ public sealed class DeviceReaderTests
     }
 
     [Fact]
+    public void A_key_tapped_between_two_reads_is_held_for_one_frame_and_a_key_the_game_ignores_adds_nothing()
+    {
+        var reader = new DeviceReader();
+        var tapped = KeyMap.BitOf(Keys.F11) | KeyMap.BitOf(Keys.Q);
+
+        var tapFrame = reader.Snapshot(Mouse(0, 0), default, Box, true, keysTapped: tapped);
+        var next = reader.Snapshot(Mouse(0, 0), default, Box, true);
+        var behind = reader.Snapshot(Mouse(0, 0), default, Box, windowActive: false, keysTapped: tapped);
+
+        Assert.Equal(1u << (int)Key.F11, tapFrame.KeysDown);
+        Assert.Equal(0u, next.KeysDown);
+        Assert.Equal(0u, behind.KeysDown);
+    }
+
+    [Fact]
     public void A_window_in_the_background_gets_no_press_wheel_or_keys_but_still_follows_the_pointer()
     {
         var reader = new DeviceReader();

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace PrismVolley.Desktop.Tests.Support;
 
-/// <summary>Drives the real mouse on the test display, as a player would.</summary>
+/// <summary>Drives the real mouse and keyboard on the test display, as a player would.</summary>
 public static class Xdotool
 {
     public static bool IsAvailable =>
@@ -20,6 +20,13 @@ public static class Xdotool
     public static void QuickClick(string window, int x, int y) =>
         Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
             y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+
+    /// <summary>Gives the window the keyboard and taps one key (an X key name such as "F11").</summary>
+    public static void TapKey(string window, string key)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("key", key);
+    }
 
     /// <summary>Resizes the window as a person dragging its corner would.</summary>
     public static void Resize(string window, int width, int height) =>

@@ -12,6 +12,8 @@ namespace PrismVolley.Tests.Ads;
 public sealed class AdControlTests : GameStateTest
 {
     private const string NotReady = "Interstitial is not ready yet.";
+    private const string EarlyScreen = "early screen";
+    private const string LateScreen = "play";
     private readonly TestHost _game;
 
     public AdControlTests()
@@ -31,14 +33,23 @@ public sealed class AdControlTests : GameStateTest
 
     private static void Build(PrismVolley.Engine.GameEngine engine)
     {
+        // One stand-in screen steps before the ads' presenter in every frame, the other after it.
+        engine.CreateObject(EarlyScreen).Add<TouchProbe>();
         AdsContent.Build(engine, TestContent.Shared);
-        engine.CreateObject("play").Add<TouchProbe>();
+        engine.CreateObject(LateScreen).Add<TouchProbe>();
     }
 
     private AdNetwork Network => _game.Engine.Ads;
     private static AdmobControl Control => AdmobControl.s_Instance!;
     private HouseAdPresenter Presenter => _game.Engine.FindFirst<HouseAdPresenter>()!;
-    private TouchProbe Probe => _game.Engine.FindFirst<TouchProbe>()!;
+    private TouchProbe Probe => ScreenProbe(LateScreen);
+
+    private TouchProbe ScreenProbe(string name)
+    {
+        var probes = new List<TouchProbe>();
+        _game.Engine.FindAll(probes);
+        return probes.Single(p => p.SceneObject.Name == name);
+    }
 
     // Loads complete after the frame's steps; one more frame lets the house ads catch up.
     private void StepUntilLoaded()
@@ -105,6 +116,30 @@ public sealed class AdControlTests : GameStateTest
         Assert.NotNull(Network.ShowingInterstitial);
         Assert.Equal(2, Utils.countInterstitial);
         Assert.Equal(0, _game.LogLines.Count(NotReady));
+    }
+
+    /// <summary>The screen under the ad may step before or after the ad's own presenter in a frame.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_closes_a_shown_interstitial_and_the_screen_under_it_never_sees_the_key(bool screenStepsAfterTheAd)
+    {
+        StepUntilLoaded();
+        var probe = ScreenProbe(screenStepsAfterTheAd ? LateScreen : EarlyScreen);
+        Control.ShowInterstitial();
+        _game.Step();
+        Assert.NotNull(Network.ShowingInterstitial);
+
+        _game.PressKey(PrismVolley.Engine.Input.Key.Escape);
+        _game.Step();
+        Assert.Null(Network.ShowingInterstitial);
+        Assert.Equal(0, probe.EscapePresses);
+
+        // Once the ad is gone the next press is the screen's again.
+        _game.Step();
+        _game.PressKey(PrismVolley.Engine.Input.Key.Escape);
+        _game.Step();
+        Assert.Equal(1, probe.EscapePresses);
     }
 
     [Fact]

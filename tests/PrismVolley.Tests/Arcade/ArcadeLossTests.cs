@@ -40,6 +40,11 @@ public class ArcadeLossTests : ArcadeTest
         var y = Grid.Get(9, 0)!.Transform.Position.Y;
 
         Play.Step(60);
+        // The loss's interstitial takes the first Escape; the second opens the pause menu.
+        Play.PressKey(PrismVolley.Engine.Input.Key.Escape);
+        Play.Step();
+        Assert.Null(Play.Engine.Ads.ShowingInterstitial);
+        Play.Step();
         Play.PressKey(PrismVolley.Engine.Input.Key.Escape);
         Play.Step();
         var buttons = new List<PrismVolley.Engine.UI.UiButton>();

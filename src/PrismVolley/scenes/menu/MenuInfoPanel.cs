@@ -17,7 +17,9 @@ internal static class MenuInfoPanel
     public const string Keys =
         "Mouse: aim and tap\n" +
         "Wheel or drag: scroll the level map\n" +
-        "Escape: back / quit";
+        "Escape: pause in play, quit from the menu\n" +
+        "Escape also closes an ad\n" +
+        "F11: full screen";
 
     public static void Build(Transform root, GameArt art, UIGameStart menu)
     {
@@ -36,7 +38,7 @@ internal static class MenuInfoPanel
         var credits = SceneUi.Text(p, "Credits", Credits, new Vector2(0f, 90f), new Vector2(424f, 100f), 17f, MenuStyle.Body);
         credits.LineSpacing = 1.3f;
         SceneUi.Text(p, "KeysHeading", "Keys", new Vector2(0f, 8f), new Vector2(300f, 36f), 24f, MenuStyle.Accent);
-        var keys = SceneUi.Text(p, "Keys", Keys, new Vector2(0f, -72f), new Vector2(424f, 100f), 19f, MenuStyle.Muted);
+        var keys = SceneUi.Text(p, "Keys", Keys, new Vector2(0f, -92f), new Vector2(424f, 140f), 19f, MenuStyle.Muted);
         keys.LineSpacing = 1.3f;
 
         SceneUi.Button(p, "CloseButton", art.Get(ArtNames.ButtonRound), new Vector2(0f, -210f),

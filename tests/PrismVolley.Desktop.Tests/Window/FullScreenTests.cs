@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using PrismVolley.Desktop.Tests.Support;
+
+namespace PrismVolley.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed partial class FullScreenTests
+{
+    [WindowFact(UsesMouse = true)]
+    public void F11_fills_the_screen_and_letterboxes_the_menu_in_its_middle()
+    {
+        Display.Require();
+        using var folder = new TempFolder();
+        var shot = folder.File("full.png");
+        using var host = HostRun.Launch(["--frames", "480", "--mute", "--window-size", "540x900", "--screenshot", shot,
+            "--data-dir", folder.File("data")]);
+        host.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60));
+        var window = Xdotool.WindowNamed("Prism Volley");
+        Thread.Sleep(300);
+
+        Xdotool.TapKey(window, "F11");
+        host.WaitForLog("Full screen on", TimeSpan.FromSeconds(20));
+        var result = host.Finish();
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var size = FullScreenLine().Match(result.StdErr);
+        Assert.True(size.Success, result.StdErr);
+        var (width, height) = (int.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(size.Groups[2].Value, CultureInfo.InvariantCulture));
+        var picture = Picture.Load(shot);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        // A portrait play area in a wider screen: black bars at both sides, the menu between them.
+        var area = height * 480 / 800;
+        var bar = (width - area) / 2;
+        Assert.True(bar > 20, $"a {width} x {height} screen leaves no side bars");
+        Assert.Equal(bar / 2 * height, picture.Count(0, 0, bar / 2, height, Picture.IsBlack));
+        Assert.Equal(bar / 2 * height, picture.Count(width - bar / 2, 0, width, height, Picture.IsBlack));
+        Assert.True(picture.Count(bar + 10, 0, width - bar - 10, height, Picture.IsBlack) < area * height / 20, "the menu is not drawn in the middle");
+    }
+
+    [GeneratedRegex(@"Full screen on \((\d+) x (\d+)\)")]
+    private static partial Regex FullScreenLine();
+}
