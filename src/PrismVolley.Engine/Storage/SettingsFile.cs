@@ -81,7 +81,7 @@ internal sealed class SettingsFile
         return LoadOutcome.Usable;
     }
 
-    /// <summary>Write a temp file beside the real one, push it to the disk, then rename it over the real one.</summary>
+    /// <summary>Write a temp file beside the real one, push it to the disk, rename it over the real one, and push the rename.</summary>
     public void Replace(byte[] contents)
     {
         try
@@ -92,6 +92,7 @@ internal sealed class SettingsFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, Path, overwrite: true);
+            FolderSync.Flush(Folder);
         }
         catch
         {
