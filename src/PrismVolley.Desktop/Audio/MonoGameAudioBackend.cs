@@ -12,7 +12,10 @@ namespace PrismVolley.Desktop.Audio;
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
+    /// <summary>Frames over which a stopped sound fades to silence: a wave cut off mid-swing clicks.</summary>
+    private const int FadeFrames = 3;
     private readonly List<MonoGameVoice> _voices = new();
+    private readonly List<(SoundEffectInstance Instance, float Step)> _fading = new(16);
     private readonly List<SoundEffect> _effects = new();
     private readonly GameLog _log;
     private bool _disposed;
@@ -35,6 +38,35 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public void Update()
     {
         for (var i = 0; i < _voices.Count; i++) _voices[i].ReleaseIfDone();
+        for (var i = _fading.Count - 1; i >= 0; i--)
+        {
+            var (instance, step) = _fading[i];
+            var volume = instance.Volume - step;
+            if (volume > 0.001f && instance.State == SoundState.Playing)
+            {
+                instance.Volume = volume;
+                continue;
+            }
+            StopNow(instance);
+            _fading.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Takes over a stopped voice's sound: it fades out over a few frames, then gives its source back.</summary>
+    internal void FadeOut(SoundEffectInstance instance)
+    {
+        if (_disposed || instance.State != SoundState.Playing || instance.Volume <= 0.001f)
+        {
+            StopNow(instance);
+            return;
+        }
+        _fading.Add((instance, instance.Volume / FadeFrames));
+    }
+
+    private static void StopNow(SoundEffectInstance instance)
+    {
+        instance.Stop(true);
+        instance.Dispose();
     }
 
     /// <summary>OpenAL sources held right now.</summary>
@@ -42,7 +74,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     {
         get
         {
-            var n = 0;
+            var n = _fading.Count;
             foreach (var voice in _voices)
                 if (voice.HoldsSource) n++;
             return n;
@@ -76,6 +108,8 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         for (var i = _voices.Count - 1; i >= 0; i--) _voices[i].Dispose();
+        foreach (var (instance, _) in _fading) StopNow(instance);
+        _fading.Clear();
         foreach (var effect in _effects) effect.Dispose();
         _effects.Clear();
     }

@@ -5,7 +5,8 @@ namespace PrismVolley.Desktop.Audio;
 
 /// <summary>
 /// One clip's voice. It holds an OpenAL source only while it sounds: the device has a fixed number of them, so a
-/// voice that has finished or been stopped gives its source back at once and takes a new one when played again.
+/// voice that has finished or been stopped lets go of its source (a stopped one after a few frames' fade) and
+/// takes a new one when played again.
 /// </summary>
 internal sealed class MonoGameVoice : IAudioVoice
 {
@@ -83,11 +84,11 @@ internal sealed class MonoGameVoice : IAudioVoice
         if (_instance is { State: SoundState.Stopped }) ReleaseSource();
     }
 
+    // The voice lets go at once (it is stopped as far as the game can tell); the backend fades the sound out.
     private void ReleaseSource()
     {
         if (_instance == null) return;
-        _instance.Stop(true);
-        _instance.Dispose();
+        _owner.FadeOut(_instance);
         _instance = null;
     }
 
