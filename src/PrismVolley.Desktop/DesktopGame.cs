@@ -81,8 +81,6 @@ internal sealed class DesktopGame : Game
     protected override void LoadContent()
     {
         var log = _services.Log;
-        // While the shaders compile: the host's drawing and the engine's frame, which the first frame runs next.
-        CodeWarmUp.Begin(log, typeof(DesktopGame).Assembly, typeof(GameEngine).Assembly);
         _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult());
         if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
         // Compiling the drawing shaders overlaps the last of the game's making.

@@ -27,8 +27,10 @@ internal static class DesktopHost
         // The window takes a while to open; the game and the font are made meanwhile.
         var making = EngineStart.Begin(options, services);
         var font = Task.Run(() => GameFont.Load(log));
-        // The text libraries' code is the largest part of the first frame's new code.
+        // The first frame's new code, compiled while the window opens: the text libraries (the largest part), and
+        // beside them the host's drawing and the engine's frame.
         CodeWarmUp.Begin(log, typeof(FontSystem).Assembly, typeof(StbTrueType).Assembly);
+        CodeWarmUp.Begin(log, typeof(DesktopGame).Assembly, typeof(PrismVolley.Engine.GameEngine).Assembly);
         DesktopGame? game = null;
         try
         {
