@@ -53,14 +53,14 @@ public static class PlayBoardContent
     internal static void Dress(PlayController controller, GameContent content)
     {
         var sound = content.Sound;
-        controller.launchClip = sound.Launch;
-        controller.reboundClip = sound.Rebound;
-        controller.stickClip = sound.Stick;
-        controller.destroyGroupClip = sound.DestroyGroup;
-        controller.newRootSoloClip = sound.NewRootSolo;
-        controller.hurryClip = sound.Hurry;
-        controller.loseClip = sound.Lose;
-        controller.nohClip = sound.Noh;
+        controller.launchClip = sound.Effects.Launch;
+        controller.reboundClip = sound.Effects.Rebound;
+        controller.stickClip = sound.Effects.Stick;
+        controller.destroyGroupClip = sound.Effects.DestroyGroup;
+        controller.newRootSoloClip = sound.Effects.NewRootSolo;
+        controller.hurryClip = sound.Effects.Hurry;
+        controller.loseClip = sound.Effects.Lose;
+        controller.nohClip = sound.Effects.Noh;
         var art = content.Art;
         controller._bubble_1 = art.Bubble(1);
         controller._bubble_2 = art.Bubble(2);

@@ -36,7 +36,7 @@ public abstract class MenuSceneTest : GameStateTest
 
     protected PanelLevelMap Map => Menu.panelLevelMap;
 
-    protected string ClickClip => TestContent.Shared.Sound.Click.Name;
+    protected string ClickClip => TestContent.Shared.Sound.Effects.Click.Name;
 
     protected int Clicks => Host.Audio.CountPlayed(ClickClip);
 

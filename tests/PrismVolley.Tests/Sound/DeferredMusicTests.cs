@@ -18,7 +18,7 @@ public sealed class DeferredMusicTests
         Assert.Equal(14, library.PendingMusic().Length);
         Assert.Equal(asked, library.PendingMusic()[0]);
         Assert.False(library.MusicReady(asked));
-        Assert.NotNull(library.Launch.Samples);
+        Assert.NotNull(library.Effects.Launch.Samples);
 
         library.StartMusic();
         library.StartMusic();

@@ -11,30 +11,30 @@ public sealed class EffectClipTests
     /// <summary>Each short sound with the longest it may last: the frequent ones must stay brief.</summary>
     public static TheoryData<string, float> Effects => new()
     {
-        { nameof(SoundLibrary.Launch), 0.6f },
-        { nameof(SoundLibrary.Rebound), 0.4f },
-        { nameof(SoundLibrary.Stick), 0.5f },
-        { nameof(SoundLibrary.DestroyGroup), 1.5f },
-        { nameof(SoundLibrary.NewRootSolo), 1.5f },
-        { nameof(SoundLibrary.Hurry), 1.5f },
-        { nameof(SoundLibrary.Lose), 2.5f },
-        { nameof(SoundLibrary.Noh), 0.8f },
-        { nameof(SoundLibrary.Click), 0.2f },
-        { nameof(SoundLibrary.LoseJingle), 4f },
+        { nameof(EffectClips.Launch), 0.6f },
+        { nameof(EffectClips.Rebound), 0.4f },
+        { nameof(EffectClips.Stick), 0.5f },
+        { nameof(EffectClips.DestroyGroup), 1.5f },
+        { nameof(EffectClips.NewRootSolo), 1.5f },
+        { nameof(EffectClips.Hurry), 1.5f },
+        { nameof(EffectClips.Lose), 2.5f },
+        { nameof(EffectClips.Noh), 0.8f },
+        { nameof(EffectClips.Click), 0.2f },
+        { nameof(EffectClips.LoseJingle), 4f },
     };
 
     internal static AudioClip Named(string member) => member switch
     {
-        nameof(SoundLibrary.Launch) => Library.Launch,
-        nameof(SoundLibrary.Rebound) => Library.Rebound,
-        nameof(SoundLibrary.Stick) => Library.Stick,
-        nameof(SoundLibrary.DestroyGroup) => Library.DestroyGroup,
-        nameof(SoundLibrary.NewRootSolo) => Library.NewRootSolo,
-        nameof(SoundLibrary.Hurry) => Library.Hurry,
-        nameof(SoundLibrary.Lose) => Library.Lose,
-        nameof(SoundLibrary.Noh) => Library.Noh,
-        nameof(SoundLibrary.Click) => Library.Click,
-        nameof(SoundLibrary.LoseJingle) => Library.LoseJingle,
+        nameof(EffectClips.Launch) => Library.Effects.Launch,
+        nameof(EffectClips.Rebound) => Library.Effects.Rebound,
+        nameof(EffectClips.Stick) => Library.Effects.Stick,
+        nameof(EffectClips.DestroyGroup) => Library.Effects.DestroyGroup,
+        nameof(EffectClips.NewRootSolo) => Library.Effects.NewRootSolo,
+        nameof(EffectClips.Hurry) => Library.Effects.Hurry,
+        nameof(EffectClips.Lose) => Library.Effects.Lose,
+        nameof(EffectClips.Noh) => Library.Effects.Noh,
+        nameof(EffectClips.Click) => Library.Effects.Click,
+        nameof(EffectClips.LoseJingle) => Library.Effects.LoseJingle,
         _ => throw new ArgumentOutOfRangeException(nameof(member)),
     };
 

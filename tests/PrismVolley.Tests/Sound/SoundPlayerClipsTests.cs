@@ -14,8 +14,8 @@ public sealed class SoundPlayerClipsTests
         AudioClip[] clips = Library.SoundPlayerClips();
 
         Assert.Equal(16, clips.Length);
-        Assert.Same(Library.Click, clips[0]);
-        Assert.Same(Library.LoseJingle, clips[1]);
+        Assert.Same(Library.Effects.Click, clips[0]);
+        Assert.Same(Library.Effects.LoseJingle, clips[1]);
         for (int i = 2; i <= 15; i++) Assert.Same(Library.Music(i), clips[i]);
     }
 

@@ -3,7 +3,7 @@ using PrismVolley.Engine.Audio;
 namespace PrismVolley.Content.Sound;
 
 /// <summary>The short sounds, all made together on the calling thread (a few milliseconds).</summary>
-internal sealed class EffectClips
+public sealed class EffectClips
 {
     private EffectClips(SoundCanvas canvas)
     {
@@ -31,5 +31,5 @@ internal sealed class EffectClips
     public AudioClip LoseJingle { get; }
 
     /// <summary>The longest sound (the lose jingle) sets the canvas size.</summary>
-    public static EffectClips Make(int sampleRate) => new(new SoundCanvas(new VoiceRenderer(sampleRate), 3.3f));
+    internal static EffectClips Make(int sampleRate) => new(new SoundCanvas(new VoiceRenderer(sampleRate), 3.3f));
 }

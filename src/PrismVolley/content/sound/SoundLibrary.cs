@@ -22,29 +22,12 @@ public sealed class SoundLibrary
 
     private SoundLibrary(EffectClips effects, MusicSynthesis music)
     {
-        Launch = effects.Launch;
-        Rebound = effects.Rebound;
-        Stick = effects.Stick;
-        DestroyGroup = effects.DestroyGroup;
-        NewRootSolo = effects.NewRootSolo;
-        Hurry = effects.Hurry;
-        Lose = effects.Lose;
-        Noh = effects.Noh;
-        Click = effects.Click;
-        LoseJingle = effects.LoseJingle;
+        Effects = effects;
         _music = music;
     }
 
-    public AudioClip Launch { get; }
-    public AudioClip Rebound { get; }
-    public AudioClip Stick { get; }
-    public AudioClip DestroyGroup { get; }
-    public AudioClip NewRootSolo { get; }
-    public AudioClip Hurry { get; }
-    public AudioClip Lose { get; }
-    public AudioClip Noh { get; }
-    public AudioClip Click { get; }
-    public AudioClip LoseJingle { get; }
+    /// <summary>The play effects and interface sounds, ready from the start.</summary>
+    public EffectClips Effects { get; }
 
     /// <summary>Wall time of the whole music synthesis, once the last track has landed.</summary>
     public TimeSpan? MusicSynthesisTime => _music.TotalTime;
@@ -90,8 +73,8 @@ public sealed class SoundLibrary
     public AudioClip[] SoundPlayerClips()
     {
         var clips = new AudioClip[PlayerClipCount];
-        clips[ClickSlot] = Click;
-        clips[LoseSlot] = LoseJingle;
+        clips[ClickSlot] = Effects.Click;
+        clips[LoseSlot] = Effects.LoseJingle;
         for (int i = FirstMusic; i <= LastMusic; i++) clips[i] = _music.Clip(i);
         return clips;
     }
