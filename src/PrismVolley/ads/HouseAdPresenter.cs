@@ -7,9 +7,9 @@ using PrismVolley.Engine.UI;
 /// <summary>
 /// Draws the desktop's house ads: the banner strip above the board while the banner is loaded and not hidden,
 /// and the full-screen interstitial while one is on screen. It lives under the ad controller's object, so an
-/// interstitial stays up across scene loads until the player closes it. It blocks touches only; play's frames
-/// go on behind it, and it holds the keyboard, so Escape closes it. Everything runs on unscaled time, so a paused
-/// game still shows and closes its ad.
+/// interstitial stays up across scene loads until the player closes it. It takes the touches and the keys (so
+/// Escape closes it), and only those: play's frames go on behind it. Everything runs on unscaled time, so a
+/// paused game still shows and closes its ad.
 /// </summary>
 public class HouseAdPresenter : Behaviour
 {
