@@ -167,14 +167,18 @@ public sealed class EffectSoundPoolTests : GameStateTest
     public void Sweeping_finished_sounds_from_the_list_allocates_nothing()
     {
         var sources = new AudioSource[8];
-        for (var i = 0; i < sources.Length; i++) sources[i] = Pool.Play(Clip("long", 30f))!;
-        _game.Step(10);
-        // Removing objects is the engine's business; the frame after is where the pool sweeps its list.
-        for (var i = 0; i < sources.Length; i += 2) _game.Engine.Destroy(sources[i].SceneObject);
+        void PlayAndRemoveHalf()
+        {
+            foreach (var source in sources)
+                if (source.IsAlive()) _game.Engine.Destroy(source.SceneObject);
+            _game.Step();
+            for (var i = 0; i < sources.Length; i++) sources[i] = Pool.Play(Clip("long", 30f))!;
+            _game.Step(10);
+            // Removing objects is the engine's business; the frame after is where the pool sweeps its list.
+            for (var i = 0; i < sources.Length; i += 2) _game.Engine.Destroy(sources[i].SceneObject);
+        }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.Step(30);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.FewestBytes(PlayAndRemoveHalf, () => _game.Step(30));
 
         Assert.Equal(4, Pool.ActiveSoundCount);
         Assert.Equal(0, allocated);
