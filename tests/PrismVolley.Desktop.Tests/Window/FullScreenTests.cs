@@ -38,6 +38,30 @@ public sealed partial class FullScreenTests
         Assert.True(picture.Count(bar + 10, 0, width - bar - 10, height, Picture.IsBlack) < area * height / 20, "the menu is not drawn in the middle");
     }
 
+    [WindowFact(UsesMouse = true)]
+    public void F11_again_brings_back_the_window_at_its_size()
+    {
+        Display.Require();
+        using var folder = new TempFolder();
+        var shot = folder.File("back.png");
+        using var host = HostRun.Launch(["--frames", "480", "--mute", "--window-size", "500x820", "--screenshot", shot,
+            "--data-dir", folder.File("data")]);
+        host.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60));
+        var window = Xdotool.WindowNamed("Prism Volley");
+        Thread.Sleep(300);
+
+        Xdotool.TapKey(window, "F11");
+        host.WaitForLog("Full screen on", TimeSpan.FromSeconds(20));
+        Thread.Sleep(300);
+        Xdotool.TapKey(Xdotool.WindowNamed("Prism Volley"), "F11");
+        host.WaitForLog("Full screen off (500 x 820)", TimeSpan.FromSeconds(20));
+        var result = host.Finish();
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var picture = Picture.Load(shot);
+        Assert.Equal((500, 820), (picture.Width, picture.Height));
+    }
+
     [GeneratedRegex(@"Full screen on \((\d+) x (\d+)\)")]
     private static partial Regex FullScreenLine();
 }
