@@ -1,0 +1,87 @@
+using System.Runtime.InteropServices;
+using PrismVolley.Desktop.Audio;
+using PrismVolley.Engine.Audio;
+using PrismVolley.Engine.Logging;
+
+namespace PrismVolley.Desktop.Tests.Audio;
+
+/// <summary>
+/// The OpenAL backend in this process, on OpenAL Soft's "null" output (it mixes and plays nothing, so no device
+/// or display is needed): a stopped sound fades out over a few frames and then gives its source back.
+/// </summary>
+public sealed class AudioBackendTests : IDisposable
+{
+    private readonly MonoGameAudioBackend _backend;
+
+    public AudioBackendTests()
+    {
+        OpenAlOnNullOutput.Ensure();
+        _backend = (MonoGameAudioBackend)AudioBackendFactory.Create(mute: false, new GameLog());
+    }
+
+    public void Dispose() => _backend.Dispose();
+
+    private static AudioClip Tone(string name, float seconds)
+    {
+        var samples = new short[(int)(seconds * 22050)];
+        for (var i = 0; i < samples.Length; i++) samples[i] = (short)(12000 * MathF.Sin(i * 0.125f));
+        return new AudioClip(name, 22050, 1, samples);
+    }
+
+    [Fact]
+    public void A_stopped_sound_is_stopped_at_once_and_gives_its_source_back_after_its_fade()
+    {
+        var voice = _backend.CreateVoice(Tone("tone", 5f));
+        voice.Play();
+        _backend.Update();
+        Assert.True(voice.IsPlaying);
+
+        voice.Stop();
+        Assert.False(voice.IsPlaying);
+        Assert.Equal(1, _backend.SourcesHeld);
+
+        for (var frame = 0; frame < 3; frame++) _backend.Update();
+        Assert.Equal(0, _backend.SourcesHeld);
+    }
+
+    [Fact]
+    public void A_sound_played_again_starts_a_new_source_while_the_old_one_fades()
+    {
+        var voice = _backend.CreateVoice(Tone("again", 5f));
+        voice.Play();
+        voice.Play();
+
+        Assert.True(voice.IsPlaying);
+        Assert.Equal(2, _backend.SourcesHeld);
+        for (var frame = 0; frame < 3; frame++) _backend.Update();
+        Assert.Equal(1, _backend.SourcesHeld);
+    }
+
+    [Fact]
+    public void A_silent_sound_and_a_disposed_voice_give_their_sources_back_without_a_fade()
+    {
+        var silent = _backend.CreateVoice(Tone("silent", 5f));
+        silent.Volume = 0f;
+        silent.Play();
+        silent.Stop();
+        Assert.Equal(0, _backend.SourcesHeld);
+
+        var loud = _backend.CreateVoice(Tone("loud", 5f));
+        loud.Play();
+        loud.Dispose();
+        Assert.Equal(1, _backend.SourcesHeld);
+        _backend.Dispose();
+        Assert.Equal(0, _backend.SourcesHeld);
+    }
+
+    /// <summary>OpenAL Soft reads its driver list from the process environment when it first loads.</summary>
+    private static class OpenAlOnNullOutput
+    {
+        private static readonly Lazy<bool> Set = new(() => setenv("ALSOFT_DRIVERS", "null", 1) == 0);
+
+        public static void Ensure() => Assert.True(Set.Value, "could not set ALSOFT_DRIVERS");
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+    }
+}
