@@ -10,24 +10,11 @@ public sealed partial class FullScreenTests
     [WindowFact(UsesMouse = true)]
     public void F11_fills_the_screen_and_letterboxes_the_menu_in_its_middle()
     {
-        Display.Require();
-        using var folder = new TempFolder();
-        var shot = folder.File("full.png");
-        using var host = HostRun.Launch(["--frames", "480", "--mute", "--window-size", "540x900", "--screenshot", shot,
-            "--data-dir", folder.File("data")]);
-        host.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60));
-        var window = Xdotool.WindowNamed("Prism Volley");
-        Thread.Sleep(300);
+        var (result, picture) = PressF11(540, 900, "Full screen on");
 
-        Xdotool.TapKey(window, "F11");
-        host.WaitForLog("Full screen on", TimeSpan.FromSeconds(20));
-        var result = host.Finish();
-
-        Assert.True(result.ExitCode == 0, result.ToString());
         var size = FullScreenLine().Match(result.StdErr);
         Assert.True(size.Success, result.StdErr);
         var (width, height) = (int.Parse(size.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(size.Groups[2].Value, CultureInfo.InvariantCulture));
-        var picture = Picture.Load(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         // A portrait play area in a wider screen: black bars at both sides, the menu between them.
         var area = height * 480 / 800;
@@ -41,25 +28,29 @@ public sealed partial class FullScreenTests
     [WindowFact(UsesMouse = true)]
     public void F11_again_brings_back_the_window_at_its_size()
     {
+        var (_, picture) = PressF11(500, 820, "Full screen on", "Full screen off (500 x 820)");
+
+        Assert.Equal((500, 820), (picture.Width, picture.Height));
+    }
+
+    /// <summary>Opens the menu in a window of the given size and taps F11 once per log line, each awaited in turn.</summary>
+    private static (HostResult Result, Picture Last) PressF11(int width, int height, params string[] awaitedLines)
+    {
         Display.Require();
         using var folder = new TempFolder();
-        var shot = folder.File("back.png");
-        using var host = HostRun.Launch(["--frames", "480", "--mute", "--window-size", "500x820", "--screenshot", shot,
+        var shot = folder.File("shot.png");
+        using var host = HostRun.Launch(["--frames", "480", "--mute", "--window-size", $"{width}x{height}", "--screenshot", shot,
             "--data-dir", folder.File("data")]);
         host.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60));
-        var window = Xdotool.WindowNamed("Prism Volley");
-        Thread.Sleep(300);
-
-        Xdotool.TapKey(window, "F11");
-        host.WaitForLog("Full screen on", TimeSpan.FromSeconds(20));
-        Thread.Sleep(300);
-        Xdotool.TapKey(Xdotool.WindowNamed("Prism Volley"), "F11");
-        host.WaitForLog("Full screen off (500 x 820)", TimeSpan.FromSeconds(20));
+        foreach (var line in awaitedLines)
+        {
+            Thread.Sleep(300);
+            Xdotool.TapKey(Xdotool.WindowNamed("Prism Volley"), "F11");
+            host.WaitForLog(line, TimeSpan.FromSeconds(20));
+        }
         var result = host.Finish();
-
         Assert.True(result.ExitCode == 0, result.ToString());
-        var picture = Picture.Load(shot);
-        Assert.Equal((500, 820), (picture.Width, picture.Height));
+        return (result, Picture.Load(shot));
     }
 
     [GeneratedRegex(@"Full screen on \((\d+) x (\d+)\)")]
