@@ -43,7 +43,10 @@ public sealed class FilePreferences : IPreferences, IDisposable
     public bool InMemoryOnly => _file == null;
 
     /// <summary>Opens the store in <paramref name="folder"/>, creating the folder if needed. Never throws for a bad folder or file.</summary>
-    public static FilePreferences Open(string folder, GameLog log)
+    public static FilePreferences Open(string folder, GameLog log) => Open(folder, log, SystemDiskFlush.Instance);
+
+    /// <summary>As above, with the disk pushes going through <paramref name="disk"/>.</summary>
+    internal static FilePreferences Open(string folder, GameLog log, IDiskFlush disk)
     {
         ArgumentNullException.ThrowIfNull(log);
         string full;
@@ -57,7 +60,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
             log.Warning($"Settings folder '{folder}' cannot be used ({ex.Message}); settings are kept in memory for this run");
             return new FilePreferences(SafePath(folder), null, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), log);
         }
-        var file = new SettingsFile(full, FileName);
+        var file = new SettingsFile(full, FileName, disk);
         var outcome = file.Load(log, out var values);
         if (outcome == SettingsFile.LoadOutcome.KeepOff) return new FilePreferences(file.Path, null, values, log);
         file.RemoveStaleTemps();

@@ -13,9 +13,11 @@ internal sealed class SettingsFile
     private static int _instances;
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromSeconds(30);
     private readonly string _tempPath;
+    private readonly IDiskFlush _disk;
 
-    public SettingsFile(string folder, string fileName)
+    public SettingsFile(string folder, string fileName, IDiskFlush? disk = null)
     {
+        _disk = disk ?? SystemDiskFlush.Instance;
         Folder = folder;
         FileName = fileName;
         Path = System.IO.Path.Combine(folder, fileName);
@@ -89,10 +91,10 @@ internal sealed class SettingsFile
             using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(contents);
-                stream.Flush(flushToDisk: true);
+                _disk.FlushFile(stream);
             }
             File.Move(_tempPath, Path, overwrite: true);
-            FolderSync.Flush(Folder);
+            _disk.SyncFolder(Folder);
         }
         catch
         {
