@@ -67,7 +67,7 @@ internal sealed class DesktopGame : Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
         _keys.Attach(Window);
-        if (!ClickLatch.Start()) services.Log.Warning("Mouse clicks are read once per frame; a very quick click may be missed");
+        if (!MouseEventLatch.Start()) services.Log.Warning("The mouse is read once per frame; a very quick click may be missed and a drag may not aim");
     }
 
     public long FramesRun => _framesRun;

@@ -16,9 +16,14 @@ internal sealed class DeviceReader
 
     public InputSnapshot Read(in Letterbox box, bool windowActive, uint keysTapped = 0)
     {
-        var (presses, releases) = ClickLatch.Take();
-        return Snapshot(Mouse.GetState(), windowActive ? Keyboard.GetState() : default, box, windowActive, presses, releases, keysTapped);
+        var (presses, releases) = MouseEventLatch.Take();
+        var mouse = Mouse.GetState();
+        if (MouseEventLatch.TryPosition(out var x, out var y)) mouse = WithPosition(mouse, x, y);
+        return Snapshot(mouse, windowActive ? Keyboard.GetState() : default, box, windowActive, presses, releases, keysTapped);
     }
+
+    private static MouseState WithPosition(in MouseState m, int x, int y) =>
+        new(x, y, m.ScrollWheelValue, m.LeftButton, m.MiddleButton, m.RightButton, m.XButton1, m.XButton2, m.HorizontalScrollWheelValue);
 
     /// <param name="presses">Left-button presses since the last frame, from the event stream (0 when unknown).</param>
     /// <param name="releases">Left-button releases since the last frame.</param>

@@ -70,6 +70,7 @@ public partial class BubbleManager
         _fired = true;
         _dx = MathF.Cos(_shootingAngle * 0.017453292f);
         _dy = MathF.Sin(_shootingAngle * 0.017453292f);
+        Log.Info("Shot fired at " + _shootingAngle.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " degrees");
         AudioManager.Instance?.Play(launchClip);
     }
 

@@ -48,6 +48,8 @@ public partial class BubbleManager : IShotBoard
         }
         _shooter.Transform.Position = Misc.IndexToPosition(_boundRect, cell, -1f);
         _grid.Set(cell, _shooter);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Log.Info("Shot parked in row " + cell.row.ToString(inv) + ", column " + cell.col.ToString(inv));
         OnChain(cell);
         RemoveBubbles(GetUnlinked(), RemoveType.UnlinkRemoval);
         PaceCeiling();

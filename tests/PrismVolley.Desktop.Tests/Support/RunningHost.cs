@@ -42,6 +42,25 @@ public sealed class RunningHost : IDisposable
         }
     }
 
+    /// <summary>Waits until the host has logged a line containing the text at least this many times.</summary>
+    public void WaitForLogCount(string text, int count, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (Occurrences(StdErr, text) < count)
+        {
+            if (_process.HasExited) Assert.Fail($"the host quit before logging '{text}' {count} times\n{StdErr}");
+            if (DateTime.UtcNow > until) Assert.Fail($"the host did not log '{text}' {count} times within {timeout.TotalSeconds:F0} s\n{StdErr}");
+            Thread.Sleep(20);
+        }
+    }
+
+    private static int Occurrences(string haystack, string text)
+    {
+        var n = 0;
+        for (var at = haystack.IndexOf(text, StringComparison.Ordinal); at >= 0; at = haystack.IndexOf(text, at + text.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
     /// <summary>Waits for the host to quit by itself (killing it after the time limit) and returns what it printed.</summary>
     public HostResult Finish()
     {

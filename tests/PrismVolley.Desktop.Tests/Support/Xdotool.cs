@@ -21,6 +21,25 @@ public static class Xdotool
         Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
             y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
 
+    /// <summary>
+    /// Presses the left button at one point, moves to another in steps a few frames apart, holds there a moment
+    /// and lets go, as a finger dragging on a touch screen would.
+    /// </summary>
+    public static void Drag(string window, int fromX, int fromY, int toX, int toY, int steps = 10)
+    {
+        Run("mousemove", "--window", window, Number(fromX), Number(fromY), "mousedown", "1");
+        Thread.Sleep(80);
+        for (var i = 1; i <= steps; i++)
+        {
+            Run("mousemove", "--window", window, Number(fromX + (toX - fromX) * i / steps), Number(fromY + (toY - fromY) * i / steps));
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(150);
+        Run("mouseup", "1");
+    }
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Gives the window the keyboard and taps one key (an X key name such as "F11").</summary>
     public static void TapKey(string window, string key)
     {
