@@ -1,22 +1,14 @@
 using System.Numerics;
 using PrismVolley.Engine.Core;
-using PrismVolley.Engine.Input;
 
-public partial class ArcadeManager
+public partial class ArcadeManager : ITouchAiming
 {
     protected override void OnUpdate()
     {
         if (Engine.Time.TimeScale == 0f) return;
         if (!_fired)
         {
-            if (Input.TouchCount > 0)
-            {
-                var touch = Input.GetTouch(0);
-                var f = new Finger(touch.Position.X, touch.Position.Y);
-                if (touch.Phase == TouchPhase.Began) HandleTouchBegan(f);
-                else if (touch.Phase == TouchPhase.Moved) HandleTouchMoved(f);
-                else if (touch.Phase == TouchPhase.Ended) HandleTouchEnded(f);
-            }
+            _aim.Read(this);
             if (!_fired)
             {
                 OnMoveGird();
@@ -38,35 +30,24 @@ public partial class ArcadeManager
         else _shooter.Transform.Position = new Vector3(info.x, info.y, p.Z);
     }
 
-    public void HandleTouchBegan(Finger f)
-    {
-        if (CheckTouchUI()) return;
-        HandleTouchMoved(f);
-    }
+    public void HandleTouchBegan(Finger f) => HandleTouchMoved(f);
 
     /// <summary>Turns the launcher towards the finger (within its limits) and draws the aim line to the finger itself.</summary>
     public void HandleTouchMoved(Finger f)
     {
-        if (CheckTouchUI()) return;
-        var w = Engine.Camera.ScreenToWorld(new Vector3(f.x, f.y, 0f));
-        var s = GetShooterPosition();
-        if (w.Y >= s.Y)
-        {
-            var a = MathF.Atan2(w.Y - s.Y, w.X - s.X) * 57.29578f;
-            _shootingAngle = Math.Clamp(a, G.shootingMinAngle + 0f, 180f - G.shootingMinAngle);
-            cannon.Transform.Rotation = _shootingAngle - 90f;
-        }
-        var offset = new Vector3(w.X - s.X, w.Y - s.Y, 0f);
-        // A finger right on the launcher gives no direction; the line keeps the launcher's own.
-        var direction = offset.LengthSquared() > 1e-6f
-            ? Vector3.Normalize(offset)
-            : new Vector3(MathF.Cos(_shootingAngle * 0.017453292f), MathF.Sin(_shootingAngle * 0.017453292f), 0f);
-        line.Draw(direction, GetTypeShooter());
+        if (!_aim.AimWithFinger(f, out var world)) return;
+        ShowAim(_aim.DirectionTo(world));
     }
 
     public void HandleTouchEnded(Finger f)
     {
-        if (CheckTouchUI()) return;
+        if (!_aim.PointerInBottomBand) FireAimed();
+    }
+
+    private protected override void ShowAim(Vector3 direction) => line.Draw(direction, GetTypeShooter());
+
+    private protected override void FireAimed()
+    {
         line.HideLine();
         StartFire();
     }
@@ -85,8 +66,9 @@ public partial class ArcadeManager
     {
         if (!_shooter.IsAlive()) return;
         _fired = true;
-        _dx = MathF.Cos(_shootingAngle * 0.017453292f);
-        _dy = MathF.Sin(_shootingAngle * 0.017453292f);
+        var d = _aim.Direction;
+        _dx = d.X;
+        _dy = d.Y;
         AudioManager.Instance?.Play(launchClip);
     }
 }

@@ -33,7 +33,6 @@ public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
     public int totalScore;
     internal LBRect _boundRect;
     private Bubble _shooter;
-    private float _shootingAngle = 90f;
     private Bubble _next;
     private bool _fired;
     private float _dx;
@@ -50,8 +49,8 @@ public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
     internal LBRect BoundRect => _boundRect;
     internal Bubble Shooter => _shooter;
     internal Bubble Next => _next;
-    internal bool Fired => _fired;
-    internal float ShootingAngle => _shootingAngle;
+    public override bool Fired => _fired;
+    internal float ShootingAngle => _aim?.Angle ?? AimInput.StraightUp;
     internal float CountLengthMove => _countLengthMove;
 
     protected override void OnStart()
@@ -67,6 +66,7 @@ public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
     {
         _visited = new bool[maxRows, G.cols];
         cannon.Transform.Position = GetShooterPosition();
+        _aim = new AimInput(Input, Engine.Camera, cannon.Transform, GetShooterPosition());
         LoadNextLevel();
         line.SetBorder(GetShooterPosition(), _boundRect);
         totalScore = 0;
@@ -194,9 +194,9 @@ public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
     }
 
     // The launcher and preview points are level play's: they follow the level board, not the arcade rectangle.
-    private static Vector3 GetShooterPosition() => BubbleManager.GetShooterPosition();
+    private static Vector3 GetShooterPosition() => PlayGeometry.LauncherPoint;
 
-    private static Vector3 GetNextPosition() => BubbleManager.GetNextPosition();
+    private static Vector3 GetNextPosition() => PlayGeometry.PreviewPoint;
 
     private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
 }

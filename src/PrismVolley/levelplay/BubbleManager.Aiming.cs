@@ -1,22 +1,14 @@
 using PrismVolley.Engine.Core;
 using System.Numerics;
-using PrismVolley.Engine.Input;
 
-public partial class BubbleManager
+public partial class BubbleManager : ITouchAiming
 {
     protected override void OnUpdate()
     {
         if (Engine.Time.TimeScale == 0f) return;
         if (!_fired)
         {
-            if (Input.TouchCount > 0)
-            {
-                var touch = Input.GetTouch(0);
-                var f = new Finger(touch.Position.X, touch.Position.Y);
-                if (touch.Phase == TouchPhase.Began) HandleTouchBegan(f);
-                if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Moved) HandleTouchMoved(f);
-                if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Ended) HandleTouchEnded(f);
-            }
+            _aim.Read(this);
             if (!_fired) return;
         }
         if (!Lumidor.Utils.gamerun) return;
@@ -35,29 +27,17 @@ public partial class BubbleManager
         else _shooter.Transform.Position = new Vector3(info.x, info.y, p.Z);
     }
 
-    public void HandleTouchBegan(Finger f)
-    {
-        if (CheckTouchUI()) return;
-        HandleTouchMoved(f);
-    }
+    public void HandleTouchBegan(Finger f) => HandleTouchMoved(f);
 
-    public void HandleTouchMoved(Finger f)
-    {
-        if (CheckTouchUI()) return;
-        var w = Engine.Camera.ScreenToWorld(new Vector3(f.x, f.y, 0f));
-        var s = GetShooterPosition();
-        if (w.Y < s.Y) return;
-        var a = MathF.Atan2(w.Y - s.Y, w.X - s.X) * 57.29578f;
-        _shootingAngle = a;
-        _shootingAngle = Math.Clamp(a, G.shootingMinAngle + 0f, 180f - G.shootingMinAngle);
-        cannon.Transform.Rotation = _shootingAngle - 90f;
-    }
+    public void HandleTouchMoved(Finger f) => _aim.AimWithFinger(f, out _);
 
     public void HandleTouchEnded(Finger f)
     {
-        if (CheckTouchUI()) return;
+        if (_aim.PointerInBottomBand) return;
         StartFire();
     }
+
+    private protected override void FireAimed() => StartFire();
 
     public void HandleTouchCanceled(Finger f)
     {
@@ -68,9 +48,10 @@ public partial class BubbleManager
     {
         if (!_shooter.IsAlive()) return;
         _fired = true;
-        _dx = MathF.Cos(_shootingAngle * 0.017453292f);
-        _dy = MathF.Sin(_shootingAngle * 0.017453292f);
-        Log.Info("Shot fired at " + _shootingAngle.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " degrees");
+        var d = _aim.Direction;
+        _dx = d.X;
+        _dy = d.Y;
+        Log.Info("Shot fired at " + _aim.Angle.ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " degrees");
         AudioManager.Instance?.Play(launchClip);
     }
 
@@ -78,7 +59,6 @@ public partial class BubbleManager
     public static bool CheckTouchUI()
     {
         var engine = PrismVolley.Engine.GameEngine.Current;
-        if (engine == null) return false;
-        return engine.Input.PointerPosition.Y <= engine.Input.ScreenWidth / 5;
+        return engine != null && AimInput.InBottomBand(engine.Input);
     }
 }

@@ -29,7 +29,6 @@ public partial class BubbleManager : PlayController
     private LBRect _boundRect;
     private Bubble _shooter;
     private Bubble _next;
-    private float _shootingAngle = 90f;
     private bool _fired;
     private float _dx;
     private float _dy;
@@ -45,8 +44,8 @@ public partial class BubbleManager : PlayController
     internal LBRect BoundRect => _boundRect;
     internal Bubble Shooter => _shooter;
     internal Bubble Next => _next;
-    internal bool Fired => _fired;
-    internal float ShootingAngle => _shootingAngle;
+    public override bool Fired => _fired;
+    internal float ShootingAngle => _aim?.Angle ?? AimInput.StraightUp;
     internal int CompressorLevel => _compressorLevel;
     internal int NewRoot => _newRoot;
 
@@ -58,6 +57,7 @@ public partial class BubbleManager : PlayController
         _grid = Get<BubbleGrid>()!;
         _visited = new bool[G.rows, G.cols];
         cannon.Transform.Position = GetShooterPosition();
+        _aim = new AimInput(Input, Engine.Camera, cannon.Transform, GetShooterPosition());
         LoadNextLevel();
         Engine.Time.TargetFrameRate = 300;
         AdmobControl.s_Instance?.ShowBanner();
@@ -139,17 +139,9 @@ public partial class BubbleManager : PlayController
         return bubble;
     }
 
-    internal static Vector3 GetShooterPosition()
-    {
-        var r = G.radius;
-        return new Vector3(0f, (2f * r + r * ((G.rows - 1) * 1.7320508f)) * -0.5f - r + 60f, -1f);
-    }
+    internal static Vector3 GetShooterPosition() => PlayGeometry.LauncherPoint;
 
-    internal static Vector3 GetNextPosition()
-    {
-        var r = G.radius;
-        return GetShooterPosition() + new Vector3(r * -2.08f * 2.8f, r / -1.4f, 0f);
-    }
+    internal static Vector3 GetNextPosition() => PlayGeometry.PreviewPoint;
 
     private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
 }

@@ -1,13 +1,50 @@
+using System.Numerics;
 using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Core;
 using PrismVolley.Engine.Rendering;
 
 /// <summary>
-/// What the level and the arcade controller share as designer-set content: the effect clips they play and the
-/// picture of each bubble colour.
+/// What the level and the arcade controller share: the designer-set effect clips and bubble pictures, and the
+/// launcher's aim, which a finger feeds through the touch phases and keys or a pad through <see cref="SteerAim"/>
+/// and <see cref="FireAim"/>.
 /// </summary>
 public abstract class PlayController : Behaviour
 {
+    private protected AimInput _aim = null!;
+
+    /// <summary>The launcher's aim; null until the controller has started.</summary>
+    public AimInput? Aim => _aim;
+
+    /// <summary>A shot is in flight: the aim is not read until the next launcher bubble is loaded.</summary>
+    public abstract bool Fired { get; }
+
+    /// <summary>
+    /// Aims at an angle (degrees, 90 straight up) from keys or a pad: the same aim a finger turns, taken at the
+    /// same moments (not while paused or while a shot flies).
+    /// </summary>
+    public void SteerAim(float degrees)
+    {
+        if (!TakesAim) return;
+        _aim.SetAngle(degrees);
+        var d = _aim.Direction;
+        ShowAim(new Vector3(d.X, d.Y, 0f));
+    }
+
+    /// <summary>Fires along the aim, as lifting a finger above the bottom band does.</summary>
+    public void FireAim()
+    {
+        if (TakesAim) FireAimed();
+    }
+
+    private bool TakesAim => _aim != null && Time.TimeScale != 0f && !Fired;
+
+    /// <summary>Shows the aim along a direction (arcade play draws its aim line); level play shows only the cannon.</summary>
+    private protected virtual void ShowAim(Vector3 direction)
+    {
+    }
+
+    private protected abstract void FireAimed();
+
     public AudioClip launchClip, reboundClip, stickClip, destroyGroupClip, newRootSoloClip;
 
     // Held for the designers; play never plays them.

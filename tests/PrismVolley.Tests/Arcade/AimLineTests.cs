@@ -128,3 +128,24 @@ public class AimLineTests : ArcadeTest
         Assert.True(Point(2).Y > Point(1).Y);
     }
 }
+
+public class SteeredAimLineTests : ArcadeTest
+{
+    [Fact]
+    public void An_angle_from_keys_draws_the_line_along_the_aim_and_firing_hides_it()
+    {
+        StartArcade();
+        Manager.SteerAim(120f);
+
+        Assert.True(Line.render.SceneObject.ActiveSelf);
+        var start = Line.render.GetPosition(0);
+        var towards = Vector2.Normalize(new Vector2(Line.render.GetPosition(1).X - start.X, Line.render.GetPosition(1).Y - start.Y));
+        Assert.Equal(-0.5f, towards.X, 3);
+        Assert.Equal(30f, Manager.cannon.Transform.Rotation, 3);
+
+        Manager.FireAim();
+
+        Assert.True(Manager.Fired);
+        Assert.False(Line.render.SceneObject.ActiveSelf);
+    }
+}

@@ -63,3 +63,40 @@ public sealed class AimingTests : LevelPlayTest
         Assert.Equal(expected, Manager.ShootingAngle, 2);
     }
 }
+
+public sealed class SteeredAimTests : LevelPlayTest
+{
+    [Fact]
+    public void An_angle_from_keys_turns_the_same_launcher_and_fires_along_it()
+    {
+        StartLevel("01234567");
+        Manager.SteerAim(60f);
+        Assert.Equal(-30f, Manager.cannon.Transform.Rotation, 3);
+
+        Manager.FireAim();
+
+        Assert.True(Manager.Fired);
+        Assert.Equal(60f, Manager.ShootingAngle);
+        Play.Step();
+        var p = Manager.Shooter.Transform.Position;
+        var launcher = BubbleManager.GetShooterPosition();
+        Assert.Equal(launcher.X + 40f * 0.5f, p.X, 2);
+    }
+
+    [Fact]
+    public void Keys_do_not_aim_or_fire_while_paused_or_while_a_shot_flies()
+    {
+        StartLevel("01234567");
+        Play.Engine.Time.TimeScale = 0f;
+        Manager.SteerAim(40f);
+        Manager.FireAim();
+        Assert.Equal(90f, Manager.ShootingAngle);
+        Assert.False(Manager.Fired);
+
+        Play.Engine.Time.TimeScale = 1f;
+        Manager.FireAim();
+        Manager.SteerAim(40f);
+        Assert.True(Manager.Fired);
+        Assert.Equal(90f, Manager.ShootingAngle);
+    }
+}
