@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
 using PrismVolley.Engine.Logging;
 
@@ -10,9 +11,10 @@ namespace PrismVolley.Engine.Storage;
 /// </summary>
 internal sealed class SettingsFile
 {
-    private static int _instances;
+    /// <summary>Far more than the game ever writes; a bigger file is not settings, and reading it would cost every save.</summary>
+    public const int MaxBytes = 1024 * 1024;
+    private const int TempNameAttempts = 8;
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromSeconds(30);
-    private readonly string _tempPath;
     private readonly IDiskFlush _disk;
 
     public SettingsFile(string folder, string fileName, IDiskFlush? disk = null)
@@ -21,9 +23,6 @@ internal sealed class SettingsFile
         Folder = folder;
         FileName = fileName;
         Path = System.IO.Path.Combine(folder, fileName);
-        // One temp name per store and process, so two stores or two game processes never write into the same one.
-        var id = Interlocked.Increment(ref _instances);
-        _tempPath = System.IO.Path.Combine(folder, $"{fileName}.{Environment.ProcessId}-{id}.tmp");
     }
 
     public string Folder { get; }
@@ -42,26 +41,45 @@ internal sealed class SettingsFile
     public LoadOutcome Load(GameLog log, out Dictionary<string, PreferenceValue> values)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        byte[] bytes;
+        PlainFileContents file;
         try
         {
-            if (!File.Exists(Path)) return LoadOutcome.Usable;
-            bytes = File.ReadAllBytes(Path);
+            file = PlainFile.Read(Path, MaxBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Settings file '{Path}' could not be read ({ex.Message}); it is left as it is and settings are kept in memory for this run");
-            return LoadOutcome.KeepOff;
+            return LeaveAlone(log, $"could not be read ({ex.Message})");
         }
+        switch (file.Kind)
+        {
+            case FileKind.Missing:
+                return LoadOutcome.Usable;
+            case FileKind.Link:
+                return LeaveAlone(log, "is a symbolic link, which is not followed");
+            case FileKind.Directory:
+                return LeaveAlone(log, "is a folder, not a file");
+            case FileKind.Other:
+                return LeaveAlone(log, "is not a regular file");
+        }
+        if (file.Bytes == null) return SetAside(log, $"larger than {MaxBytes / 1024} KiB");
         try
         {
-            values = SettingsJson.Parse(bytes);
-            return LoadOutcome.Usable;
+            values = SettingsJson.Parse(file.Bytes);
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
+            // Text that parses but cannot be decoded (a lone surrogate, bad UTF-8) is as damaged as broken syntax.
             return SetAside(log, ex.Message);
         }
+        if (file.Writable) return LoadOutcome.Usable;
+        log.Warning($"Settings file '{Path}' is read-only; its values are used, and changes are kept in memory for this run");
+        return LoadOutcome.KeepOff;
+    }
+
+    private LoadOutcome LeaveAlone(GameLog log, string why)
+    {
+        log.Warning($"Settings file '{Path}' {why}; it is left as it is and settings are kept in memory for this run");
+        return LoadOutcome.KeepOff;
     }
 
     private LoadOutcome SetAside(GameLog log, string reason)
@@ -86,22 +104,43 @@ internal sealed class SettingsFile
     /// <summary>Write a temp file beside the real one, push it to the disk, rename it over the real one, and push the rename.</summary>
     public void Replace(byte[] contents)
     {
+        var (tempPath, stream) = CreateTemp();
         try
         {
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (stream)
             {
                 stream.Write(contents);
                 _disk.FlushFile(stream);
             }
-            File.Move(_tempPath, Path, overwrite: true);
+            File.Move(tempPath, Path, overwrite: true);
             _disk.SyncFolder(Folder);
         }
         catch
         {
-            TryDelete(_tempPath);
+            TryDelete(tempPath);
             throw;
         }
     }
+
+    // A new, unguessable name each time, created exclusively: a link or file planted at a temp name is never
+    // written through, and two stores or two game processes never share one.
+    private (string Path, FileStream Stream) CreateTemp()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var name = $"{FileName}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}.tmp";
+            var path = System.IO.Path.Combine(Folder, name);
+            try
+            {
+                return (path, new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None));
+            }
+            catch (IOException) when (attempt < TempNameAttempts && Exists(path))
+            {
+            }
+        }
+    }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
 
     /// <summary>Temp files left by a process that was killed mid-write; young ones may belong to a running game.</summary>
     public void RemoveStaleTemps()

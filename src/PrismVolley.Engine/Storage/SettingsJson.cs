@@ -10,15 +10,22 @@ namespace PrismVolley.Engine.Storage;
 /// </summary>
 internal static class SettingsJson
 {
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>Reads a file's bytes; throws <see cref="JsonException"/> when they are not a JSON object.</summary>
+    /// <summary>
+    /// Reads a file's bytes; throws <see cref="JsonException"/> when they are not a JSON object, and
+    /// <see cref="InvalidOperationException"/> when a key or a text cannot be decoded.
+    /// </summary>
     public static Dictionary<string, PreferenceValue> Parse(ReadOnlyMemory<byte> bytes)
     {
+        // Editors on some systems start a UTF-8 file with a byte-order mark; it is no part of the JSON.
+        if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         using var doc = JsonDocument.Parse(bytes, ReadOptions);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException($"the top level is {doc.RootElement.ValueKind}, not an object");

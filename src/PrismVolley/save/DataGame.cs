@@ -33,6 +33,13 @@ public class DataGame : Behaviour
     public static int GetStateLevel(int level) => getI_PlayPref(LevelKey(level));
 
     /// <summary>
+    /// "levelmax" as a number of levels the game can reach: a value put in the file by hand (0, negative, huge)
+    /// would otherwise make the continue button and the map's scroll do arithmetic on it and overflow. The
+    /// stored value itself is left as it is.
+    /// </summary>
+    public static int ReachableLevelmax() => Math.Clamp(getI_PlayPref(levelmax), 1, Constrains.maxlevel + 1);
+
+    /// <summary>
     /// Progress after winning <paramref name="level"/>: it becomes won, the next level opens, and the continue
     /// counter grows by one up to its cap. States already higher are never lowered.
     /// </summary>

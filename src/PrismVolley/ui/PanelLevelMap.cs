@@ -27,7 +27,7 @@ public class PanelLevelMap : Behaviour
     private IEnumerator watingScrollbar()
     {
         yield return Wait.EndOfFrame;
-        var a = (float)DataGame.getI_PlayPref(DataGame.levelmax) / 5f;
+        var a = (float)DataGame.ReachableLevelmax() / 5f;
         var b = (float)Levels.Instance!.Count / 5f;
         // Value 1 is the top of the list, so this leaves the current level's row in view.
         scrollbar.Value = 1f - a / b;

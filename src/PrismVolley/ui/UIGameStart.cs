@@ -82,7 +82,7 @@ public class UIGameStart : Behaviour
 
     public void button_continue()
     {
-        Utils.levelSelect = DataGame.getI_PlayPref(DataGame.levelmax) - 1;
+        Utils.levelSelect = DataGame.ReachableLevelmax() - 1;
         LoadScene("MainPlayScene");
         Click();
     }

@@ -48,6 +48,11 @@ public sealed class MainMenuTests : MenuSceneTest
     [InlineData(1, 0)]
     [InlineData(6, 5)]
     [InlineData(40, 39)] // replays push levelmax past the open levels; continue still follows it
+    // Values put in the file by hand are brought into the reachable range, never wrapped round.
+    [InlineData(0, 0)]
+    [InlineData(-12, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(int.MaxValue, 5000)]
     public void Continue_selects_levelmax_minus_one_and_loads_the_level_scene(int levelmax, int expected)
     {
         Prefs.SetInt("sound", 1);
@@ -60,6 +65,7 @@ public sealed class MainMenuTests : MenuSceneTest
         Assert.Equal(expected, Utils.levelSelect);
         Assert.Equal(clicks + 1, Clicks);
         StepUntilScene("MainPlayScene");
+        Assert.Equal(levelmax, Prefs.GetInt("levelmax"));
     }
 
     [Fact]

@@ -206,9 +206,9 @@ public sealed class FilePreferencesTests : IDisposable
     [Fact]
     public void Saving_resumes_once_the_file_can_be_replaced_again()
     {
-        // A folder in the file's place refuses the rename for every user, root included.
-        Directory.CreateDirectory(SettingsPath);
+        // A folder put in the file's place while the game runs refuses the rename for every user, root included.
         using var prefs = Open();
+        Directory.CreateDirectory(SettingsPath);
         prefs.SetInt("sound", 1);
         prefs.Flush();
         prefs.SetInt("sound", 0);
