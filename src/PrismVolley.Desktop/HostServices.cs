@@ -10,20 +10,25 @@ namespace PrismVolley.Desktop;
 /// <summary>The desktop's services for the engine: the log (stderr and a file), settings, audio, the URL opener.</summary>
 internal sealed class HostServices : IDisposable
 {
-    public const string LogFileName = "prism-volley.log";
     private StreamWriter? _logFile;
     private TextWriterLogSink? _fileSink;
     private Task<IPreferences> _prefs = null!;
     private Task<IAudioBackend> _audio = null!;
 
-    private HostServices(GameLog log, string dataDir)
+    private HostServices(GameLog log, string? dataDir, string? logDir)
     {
         Log = log;
         DataDir = dataDir;
+        LogDir = logDir;
     }
 
     public GameLog Log { get; }
-    public string DataDir { get; }
+
+    /// <summary>The settings folder; null when none could be found, and settings live in memory.</summary>
+    public string? DataDir { get; }
+
+    /// <summary>The log's folder; null when none could be found, and the log goes to stderr only.</summary>
+    public string? LogDir { get; }
 
     /// <summary>The settings store; opened in the background at start, so the first use may wait for it.</summary>
     public IPreferences Prefs => _prefs.GetAwaiter().GetResult();
@@ -36,10 +41,10 @@ internal sealed class HostServices : IDisposable
     {
         var log = new GameLog();
         log.AddSink(new TextWriterLogSink(Console.Error));
-        var services = new HostServices(log, DataFolder.Resolve(options.DataDir));
+        var services = new HostServices(log, DataFolder.Resolve(options.DataDir), DataFolder.ResolveLog(options.DataDir));
         services.OpenLogFile();
-        log.Info($"Prism Volley starting; settings and log in '{services.DataDir}'");
-        services._prefs = Task.Run<IPreferences>(() => FilePreferences.Open(services.DataDir, log));
+        log.Info($"Prism Volley starting; settings in '{services.DataDir}', log in '{services.LogDir}'");
+        services._prefs = Task.Run(() => OpenSettings(services.DataDir, log));
         services.UrlOpener = new XdgUrlOpener(log);
         services._audio = Task.Run(() => AudioBackendFactory.Create(options.Mute, log));
         return services;
@@ -47,18 +52,17 @@ internal sealed class HostServices : IDisposable
 
     private void OpenLogFile()
     {
-        try
-        {
-            Directory.CreateDirectory(DataDir);
-            var stream = new FileStream(Path.Combine(DataDir, LogFileName), FileMode.Create, FileAccess.Write, FileShare.Read);
-            _logFile = new StreamWriter(stream) { AutoFlush = false };
-            _fileSink = new TextWriterLogSink(_logFile);
-            Log.AddSink(_fileSink);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not write the log file in '{DataDir}' ({ex.Message}); logging to stderr only");
-        }
+        _logFile = LogFile.Open(LogDir, Log);
+        if (_logFile == null) return;
+        _fileSink = new TextWriterLogSink(_logFile);
+        Log.AddSink(_fileSink);
+    }
+
+    private static IPreferences OpenSettings(string? folder, GameLog log)
+    {
+        if (folder != null) return FilePreferences.Open(folder, log);
+        log.Warning("No folder for the settings could be found (HOME is not set); settings are kept in memory for this run");
+        return new MemoryPreferences();
     }
 
     /// <summary>Called once on quit: settings reach the disk and every sound is stopped and freed.</summary>
