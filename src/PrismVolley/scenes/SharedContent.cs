@@ -20,7 +20,8 @@ public static class SharedContent
     /// <summary>The click and the lose sound play once; every music track after them loops.</summary>
     public const int SoundsThatPlayOnce = 2;
 
-    private const float BackdropAlpha = 0.9f;
+    // Opaque: the swap of scenes happens under the overlay, and the new scene shows only as the veil fades.
+    private const float BackdropAlpha = 1f;
     private static readonly Vector2 CardSize = new(320f, 210f);
     private static readonly Vector2 BarSize = new(240f, 28f);
 

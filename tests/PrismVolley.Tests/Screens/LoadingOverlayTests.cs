@@ -114,6 +114,39 @@ public sealed class LoadingOverlayTests : ScreenTest
     }
 
     [Fact]
+    public void The_new_scene_is_never_seen_before_the_veil_starts_to_fade_and_then_only_grows_clearer()
+    {
+        Engine.Scenes.MinimumLoadFrames = 4;
+        Open(Menu);
+        var veil = Find("UIAllGame/LoadingVeil");
+        var covers = new List<(string Scene, float Cover)>();
+        var input = InputSnapshot.At(480, 800, new Vector2(240f, 400f), false);
+
+        Overlay.LoadSceneAsync(Level);
+        for (var i = 0; i < 60 && (OverlayShown || veil.ActiveSelf || i == 0); i++)
+            Engine.RunFrame(input, () => covers.Add((Engine.Scenes.ActiveSceneName, Cover(veil))));
+
+        var inNewScene = covers.Where(c => c.Scene == Level).Select(c => c.Cover).ToList();
+        Assert.True(inNewScene.Count > 3, "the new scene was drawn only " + inNewScene.Count + " time(s)");
+        // The first drawing of the new scene is still fully covered: the swap itself is never seen.
+        Assert.Equal(1f, inNewScene[0]);
+        Assert.All(covers.Where(c => c.Scene == Menu), c => Assert.Equal(1f, c.Cover));
+        for (var i = 1; i < inNewScene.Count; i++)
+            Assert.True(inNewScene[i] <= inNewScene[i - 1], "the cover came back: " + string.Join(", ", inNewScene));
+        Assert.True(inNewScene[^1] < 0.05f, "the veil never cleared: " + string.Join(", ", inNewScene));
+    }
+
+    /// <summary>How much of the scene is hidden at drawing time: the overlay's backdrop, or the veil's under its fade.</summary>
+    private float Cover(SceneObject veil)
+    {
+        if (OverlayShown) return BackdropAlpha(Overlay.SceneObject);
+        if (!veil.ActiveSelf) return 0f;
+        return BackdropAlpha(veil) * (veil.Get<UiGroup>()?.Alpha ?? 1f);
+    }
+
+    private static float BackdropAlpha(SceneObject canvas) => Child(canvas.Transform, "backdrop")!.Owner.Get<UiImage>()!.Color.A;
+
+    [Fact]
     public void A_load_started_from_the_pause_panel_still_completes_while_the_time_scale_is_zero()
     {
         Open(Level);
