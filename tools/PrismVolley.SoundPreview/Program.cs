@@ -18,7 +18,7 @@ Console.WriteLine($"effects and interface sounds made in {clock.Elapsed.TotalMil
 AudioClip[] effects =
 [
     library.Effects.Launch, library.Effects.Rebound, library.Effects.Stick, library.Effects.DestroyGroup, library.Effects.NewRootSolo,
-    library.Effects.Hurry, library.Effects.Lose, library.Effects.Noh, library.Effects.Click, library.Effects.LoseJingle,
+    library.Effects.Hurry, library.Effects.Lose, library.Effects.Noh, library.Effects.Click, library.Effects.LoseJingle, library.Effects.WinJingle,
 ];
 Console.WriteLine($"{"clip",-22} {"sec",6} {"peak dB",8} {"rms dB",8} {"centroid",9} {"first",6} {"last",6} {"seam",6} {"local",6}");
 Console.WriteLine("(seam: the step from the last sample back to the first; local: the largest step either side of it)");

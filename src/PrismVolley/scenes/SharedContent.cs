@@ -70,6 +70,7 @@ public static class SharedContent
         var player = obj.Add<SingletonSound>();
         player.lstClip = clips;
         player.numberMaxMusicBackground = SoundsThatPlayOnce;
+        player.winClip = content.Sound.Effects.WinJingle;
         player.prioritiseTrack = content.Sound.Prioritise;
         obj.SetActive(true);
         return player;

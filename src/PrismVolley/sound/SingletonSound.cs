@@ -18,6 +18,11 @@ public class SingletonSound : Behaviour
 
     public AudioClip[] lstClip = Array.Empty<AudioClip>();
 
+    /// <summary>The win panel's jingle: an interface sound beside the click and the lose sound, on the same switch.</summary>
+    public AudioClip? winClip;
+
+    private AudioSource? _winSource;
+
     /// <summary>Called with a clip index when a track is asked for, so background synthesis can make it first.</summary>
     public Action<int>? prioritiseTrack;
 
@@ -64,6 +69,12 @@ public class SingletonSound : Behaviour
 
     public void playSoundLose() => PlaySource(1);
 
+    public void playSoundWin()
+    {
+        if (_winSource != null) _winSource.Play();
+        else Log.Warning("SingletonSound has no win clip");
+    }
+
     /// <summary>Plays one track; an index outside the music range plays a random track instead. Other tracks
     /// keep playing: callers stop them first.</summary>
     public void playMusicGameLevel(int indexMusic)
@@ -99,6 +110,7 @@ public class SingletonSound : Behaviour
     {
         if (Has(0)) lstSound[0].Volume = i;
         if (Has(1)) lstSound[1].Volume = i;
+        if (_winSource != null) _winSource.Volume = i;
     }
 
     private void createSound()
@@ -112,6 +124,7 @@ public class SingletonSound : Behaviour
         lstSound = new AudioSource[clips.Length];
         for (var i = 0; i < once; i++) lstSound[i] = AddAudio(false, clips[i]);
         for (var i = once; i < clips.Length; i++) lstSound[i] = AddAudio(true, clips[i]);
+        if (winClip != null) _winSource = AddAudio(false, winClip);
     }
 
     private AudioSource AddAudio(bool loop, AudioClip clip)
@@ -133,6 +146,8 @@ public class SingletonSound : Behaviour
 
     /// <summary>The source of clip <paramref name="index"/>, for tests.</summary>
     internal AudioSource? SourceAt(int index) => Has(index) ? lstSound[index] : null;
+
+    internal AudioSource? WinSource => _winSource;
 
     internal static void ResetForTests() => _instance = null;
 }

@@ -69,7 +69,9 @@ public class UIGamePlay : Behaviour
         panelWin.showPanel();
         txtLevelwin.Text = LevelText();
         Utils.gamerun = false;
-        SingletonSound.instance?.stopMusicGameLevel();
+        var sound = SingletonSound.instance;
+        sound?.stopMusicGameLevel();
+        sound?.playSoundWin();
     }
 
     public void showPanelLose()

@@ -21,6 +21,7 @@ public sealed class EffectClipTests
         { nameof(EffectClips.Noh), 0.8f },
         { nameof(EffectClips.Click), 0.2f },
         { nameof(EffectClips.LoseJingle), 4f },
+        { nameof(EffectClips.WinJingle), 2.5f },
     };
 
     internal static AudioClip Named(string member) => member switch
@@ -35,6 +36,7 @@ public sealed class EffectClipTests
         nameof(EffectClips.Noh) => Library.Effects.Noh,
         nameof(EffectClips.Click) => Library.Effects.Click,
         nameof(EffectClips.LoseJingle) => Library.Effects.LoseJingle,
+        nameof(EffectClips.WinJingle) => Library.Effects.WinJingle,
         _ => throw new ArgumentOutOfRangeException(nameof(member)),
     };
 

@@ -17,6 +17,7 @@ public sealed class EffectClips
         Noh = AlertEffects.Noh(canvas);
         Click = InterfaceSounds.Click(canvas);
         LoseJingle = InterfaceSounds.LoseJingle(canvas);
+        WinJingle = OutcomeStings.WinJingle(canvas);
     }
 
     public AudioClip Launch { get; }
@@ -29,6 +30,7 @@ public sealed class EffectClips
     public AudioClip Noh { get; }
     public AudioClip Click { get; }
     public AudioClip LoseJingle { get; }
+    public AudioClip WinJingle { get; }
 
     /// <summary>The longest sound (the lose jingle) sets the canvas size.</summary>
     internal static EffectClips Make(int sampleRate) => new(new SoundCanvas(new VoiceRenderer(sampleRate), 3.3f));
