@@ -45,6 +45,7 @@ internal static class ArtCatalogue
             jobs.Add(() => BubblePainter.Paint(colour));
         }
         foreach (var (name, glyph) in IconPainter.All) jobs.Add(() => IconPainter.Paint(name, glyph()));
+        foreach (var (_, paint) in HowToPainter.All) jobs.Add(paint);
         return jobs;
     }
 }

@@ -59,6 +59,14 @@ public static class ArtNames
     public const string AdBanner = "ad-banner";
     public const string AdCard = "ad-card";
 
+    // The how-to-play page's pictures
+    public const string HowToAim = "howto-aim";
+    public const string HowToBank = "howto-bank";
+    public const string HowToDrop = "howto-drop";
+    public const string HowToCeiling = "howto-ceiling";
+    public const string HowToSwap = "howto-swap";
+    public const string HowToArcade = "howto-arcade";
+
     public static readonly string[] All =
     {
         Cannon, Ceiling, WallLeft, WallRight, Well, DangerLine,
@@ -67,5 +75,6 @@ public static class ArtNames
         IconPause, IconPlay, IconRestart, IconNext, IconMenu, IconSwap, IconSoundOn, IconSoundOff,
         IconMusicOn, IconMusicOff, IconLock, IconBack, IconShare, IconStar, IconInfo, IconClose,
         LoadingBarFrame, LoadingBarFill, Spinner, Spark, Shard, Logo, AdBanner, AdCard,
+        HowToAim, HowToBank, HowToDrop, HowToCeiling, HowToSwap, HowToArcade,
     };
 }

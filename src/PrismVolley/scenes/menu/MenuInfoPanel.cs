@@ -3,10 +3,11 @@ using Lumidor;
 using PrismVolley.Content.Art;
 using PrismVolley.Engine.Core;
 using PrismVolley.Engine.UI;
+using PrismVolley.UI;
 
 namespace PrismVolley.Scenes.Menu;
 
-/// <summary>The menu panel: who made the game and the keys it understands, with a close button.</summary>
+/// <summary>The menu panel: who made the game and the keys it understands, the way to the how-to-play page, and a close button.</summary>
 internal static class MenuInfoPanel
 {
     public const string Credits =
@@ -15,7 +16,7 @@ internal static class MenuInfoPanel
         "DejaVu Sans (Bitstream Vera licence)";
 
     public const string Keys =
-        "Mouse: aim and tap\n" +
+        "Mouse: press and drag to aim, release to fire\n" +
         "Wheel or drag: scroll the level map\n" +
         "Escape: pause in play, quit from the menu\n" +
         "Escape also closes an ad\n" +
@@ -41,8 +42,13 @@ internal static class MenuInfoPanel
         var keys = SceneUi.Text(p, "Keys", Keys, new Vector2(0f, -92f), new Vector2(424f, 140f), 19f, MenuStyle.Muted);
         keys.LineSpacing = 1.3f;
 
-        SceneUi.Button(p, "CloseButton", art.Get(ArtNames.ButtonRound), new Vector2(0f, -210f),
+        // The page is built after this panel, so it is drawn over it; the button reaches it once it exists.
+        HowToPlayPage? howTo = null;
+        SceneUi.Button(p, "HowToPlayButton", art.Get(ArtNames.ButtonWide), new Vector2(-44f, -210f),
+            new Vector2(236f, 64f), () => howTo?.Open(), caption: "How to play", captionSize: 24f);
+        SceneUi.Button(p, "CloseButton", art.Get(ArtNames.ButtonRound), new Vector2(132f, -210f),
             new Vector2(64f, 64f), menu.HidePanelMenu, icon: art.Get(ArtNames.IconClose));
         panel.SetActive(false);
+        howTo = MenuHowToPlayPanel.Build(root, art);
     }
 }
