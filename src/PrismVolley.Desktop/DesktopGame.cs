@@ -157,6 +157,7 @@ internal sealed class DesktopGame : Game
         base.EndDraw();
         if (_firstFrameReported || _framesRun == 0) return;
         _firstFrameReported = true;
+        Startup.XErrorTrap.WindowIsUp();
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
         // Until now the window thread needed the cores more than the music did.
         _content!.Sound.StartMusic();

@@ -2,6 +2,8 @@ using FontStashSharp;
 using PrismVolley.Desktop.Input;
 using PrismVolley.Desktop.Text;
 using PrismVolley.Desktop.Options;
+using PrismVolley.Desktop.Startup;
+using PrismVolley.Engine.Logging;
 using StbTrueTypeSharp;
 
 namespace PrismVolley.Desktop;
@@ -13,6 +15,16 @@ internal static class DesktopHost
     public const int ExitFailed = 1;
     public const int ExitBadCommandLine = 2;
 
+    private static int CannotOpenWindow(HostOptions options, string problem)
+    {
+        var log = new GameLog();
+        log.AddSink(new TextWriterLogSink(Console.Error, LogLevel.Warning));
+        using var file = LogFile.Open(DataFolder.ResolveLog(options.DataDir), new GameLog());
+        if (file != null) log.AddSink(new TextWriterLogSink(file));
+        log.Error(problem);
+        return ExitFailed;
+    }
+
     public static int BadCommandLine(string? error)
     {
         Console.Error.WriteLine($"PrismVolley.Desktop: {error}");
@@ -22,8 +34,11 @@ internal static class DesktopHost
 
     public static int Run(HostOptions options)
     {
+        // Before anything starts: without a display nothing else is worth doing, or saying.
+        if (DisplayCheck.Problem() is { } problem) return CannotOpenWindow(options, problem);
         using var services = HostServices.Create(options);
         var log = services.Log;
+        XErrorTrap.Install(log);
         // The window takes a while to open; the game and the font are made meanwhile.
         var making = EngineStart.Begin(options, services);
         var font = Task.Run(() => GameFont.Load(log));
@@ -40,6 +55,13 @@ internal static class DesktopHost
             game.Run();
             log.Info($"Quit after {game.FramesRun} frames");
             return ExitOk;
+        }
+        catch (Exception ex) when (game is not { FramesRun: > 0 })
+        {
+            // A window that never drew is a start-up failure: one line for the player, the stack for the log file.
+            log.Error(WindowFailure.Line(ex, Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), Environment.GetEnvironmentVariable("DISPLAY")));
+            log.Info($"The window's failure in full: {ex}");
+            return ExitFailed;
         }
         catch (Exception ex)
         {

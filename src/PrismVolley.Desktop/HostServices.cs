@@ -40,9 +40,10 @@ internal sealed class HostServices : IDisposable
     public static HostServices Create(HostOptions options)
     {
         var log = new GameLog();
-        log.AddSink(new TextWriterLogSink(Console.Error));
+        // A player sees only what went wrong; the log file keeps the whole story, every shot only when asked.
+        log.AddSink(new TextWriterLogSink(Console.Error, options.Verbose ? LogLevel.Debug : LogLevel.Warning));
         var services = new HostServices(log, DataFolder.Resolve(options.DataDir), DataFolder.ResolveLog(options.DataDir));
-        services.OpenLogFile();
+        services.OpenLogFile(options.Verbose);
         log.Info($"Prism Volley starting; settings in '{services.DataDir}', log in '{services.LogDir}'");
         services._prefs = Task.Run(() => OpenSettings(services.DataDir, log));
         services.UrlOpener = new XdgUrlOpener(log);
@@ -50,11 +51,11 @@ internal sealed class HostServices : IDisposable
         return services;
     }
 
-    private void OpenLogFile()
+    private void OpenLogFile(bool verbose)
     {
         _logFile = LogFile.Open(LogDir, Log);
         if (_logFile == null) return;
-        _fileSink = new TextWriterLogSink(_logFile);
+        _fileSink = new TextWriterLogSink(_logFile, verbose ? LogLevel.Debug : LogLevel.Info);
         Log.AddSink(_fileSink);
     }
 

@@ -3,7 +3,7 @@ namespace PrismVolley.Desktop.Options;
 /// <summary>What the command line asked of the host. Null means "not given": the host picks its default.</summary>
 public sealed record HostOptions
 {
-    /// <summary>Settings and log folder; null uses the user's config folder.</summary>
+    /// <summary>One folder for the settings and the log; null uses the user's XDG folders.</summary>
     public string? DataDir { get; init; }
 
     /// <summary>Scene to open instead of the first one (development and tests).</summary>
@@ -20,6 +20,9 @@ public sealed record HostOptions
 
     public int? Seed { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>Debug lines (every shot, every frame) in the log file, and every line on the console too.</summary>
+    public bool Verbose { get; init; }
     public bool ShowHelp { get; init; }
 
     /// <summary>Window client size in pixels; null opens the default portrait window (shrunk to fit the screen).</summary>

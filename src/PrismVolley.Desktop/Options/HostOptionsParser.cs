@@ -46,6 +46,7 @@ public static class HostOptionsParser
             case "--help" or "-h": return Switch(name, inlineValue, ref o, o with { ShowHelp = true }, out error);
             case "--unthrottled": return Switch(name, inlineValue, ref o, o with { Unthrottled = true }, out error);
             case "--mute": return Switch(name, inlineValue, ref o, o with { Mute = true }, out error);
+            case "--verbose": return Switch(name, inlineValue, ref o, o with { Verbose = true }, out error);
         }
         if (IsGameFlag(name))
         {

@@ -16,6 +16,7 @@ public sealed class GameLog
         lock (_gate) _sinks.Remove(sink);
     }
 
+    public void Debug(string text) => Write(LogLevel.Debug, text);
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);

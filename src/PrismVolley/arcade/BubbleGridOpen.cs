@@ -112,7 +112,7 @@ public class BubbleGridOpen : Behaviour
             var earlier = _grids[cell.row, cell.col];
             if (earlier.IsAlive())
             {
-                Log.Info("==> Added Bubble");
+                Log.Debug("==> Added Bubble");
                 Engine.Destroy(earlier!.SceneObject);
             }
             Set(cell, bubble);

@@ -104,7 +104,7 @@ public class LineShooter : Behaviour
         var hit = Engine.Physics.Linecast(from, from + new Vector2(dir.X, dir.Y) * 10000f);
         if (hit is not { } h)
         {
-            Log.Info("NOT COLLIDER");
+            Log.Debug("NOT COLLIDER");
             return;
         }
         var p = new Vector3(h.Point.X, h.Point.Y, 0f);
@@ -123,7 +123,7 @@ public class LineShooter : Behaviour
             Write(p);
             return;
         }
-        Log.Info("NOT TAG");
+        Log.Debug("NOT TAG");
     }
 
     private void Write(Vector3 p)

@@ -10,7 +10,7 @@ public partial class BubbleManager
             AudioManager.Instance?.Play(stickClip);
             return;
         }
-        Log.Info("day chuyen score =" + chain.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug("day chuyen score =" + chain.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         RemoveBubbles(chain, RemoveType.ChainRemoval);
         AudioManager.Instance?.Play(destroyGroupClip);
     }

@@ -81,8 +81,10 @@ public class SingletonSound : Behaviour
     {
         if (indexMusic < minMusicIndex || indexMusic > maxMusicIndex)
         {
+            // The menu and the arcade screen ask for 0 on purpose, to get a random track: only other values are a fault.
+            if (indexMusic == 0) Log.Debug("Music out range");
+            else Log.Warning("Music out range");
             indexMusic = Random.Range(minMusicIndex, maxMusicIndex);
-            Log.Warning("Music out range");
         }
         prioritiseTrack?.Invoke(indexMusic);
         PlaySource(indexMusic);

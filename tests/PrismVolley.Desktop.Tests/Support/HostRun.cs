@@ -13,14 +13,20 @@ public static class HostRun
     /// <summary>The audio variables of the machine are dropped so each test says what OpenAL gets.</summary>
     private static readonly string[] Dropped = ["ALSOFT_CONF", "ALSOFT_DRIVERS", "ALSOFT_LOGLEVEL", "ALSOFT_LOGFILE"];
 
-    public static HostResult Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>
+    /// Runs the host to its end. With <paramref name="verbose"/> (the default) it gets --verbose, so every log line,
+    /// debug lines included, reaches stderr where the tests read them; a player's run shows only warnings and errors.
+    /// </summary>
+    public static HostResult Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, bool verbose = true,
+        IEnumerable<string>? unset = null)
     {
-        using var running = Launch(args, environment);
+        using var running = Launch(args, environment, verbose, unset);
         return running.Finish();
     }
 
     /// <summary>Starts the host and returns at once, for tests that act on the window while it runs.</summary>
-    public static RunningHost Launch(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    public static RunningHost Launch(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, bool verbose = true,
+        IEnumerable<string>? unset = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -31,8 +37,10 @@ public static class HostRun
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PrismVolley.Desktop.dll"));
+        if (verbose) start.ArgumentList.Add("--verbose");
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var name in Dropped) start.Environment.Remove(name);
+        foreach (var name in unset ?? []) start.Environment.Remove(name);
         if (environment != null)
             foreach (var (name, value) in environment) start.Environment[name] = value;
         return new RunningHost(Process.Start(start) ?? throw new InvalidOperationException("the host did not start"), Limit);

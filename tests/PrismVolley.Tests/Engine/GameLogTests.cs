@@ -23,6 +23,27 @@ public sealed class GameLogTests
             text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData(LogLevel.Debug, "[debug] NOT COLLIDER|[info] win game|[warn] Music out range|[error] Scene gone")]
+    [InlineData(LogLevel.Info, "[info] win game|[warn] Music out range|[error] Scene gone")]
+    [InlineData(LogLevel.Warning, "[warn] Music out range|[error] Scene gone")]
+    public void A_text_sink_writes_its_least_level_and_every_level_above(LogLevel least, string expected)
+    {
+        var log = new GameLog();
+        var memory = new MemoryLogSink();
+        var text = new StringWriter();
+        log.AddSink(memory);
+        log.AddSink(new TextWriterLogSink(text, least));
+
+        log.Debug("NOT COLLIDER");
+        log.Info("win game");
+        log.Warning("Music out range");
+        log.Error("Scene gone");
+
+        Assert.Equal(expected.Split('|'), text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(4, memory.Lines.Count);
+    }
+
     [Fact]
     public void Exception_IsOneErrorLineWithWhereAndTheStack()
     {

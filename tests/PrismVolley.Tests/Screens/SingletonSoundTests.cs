@@ -33,13 +33,16 @@ public sealed class SingletonSoundTests : GameStateTest
     private static List<int> Playing(SingletonSound player, int from = 0, int to = 15) =>
         Enumerable.Range(from, to - from + 1).Where(i => player.SourceAt(i)!.IsPlaying).ToList();
 
-    private int OutOfRangeWarnings => Host.LogLines.Lines.Count(l => l.Level == LogLevel.Warning && l.Text == "Music out range");
+    private int OutOfRange(LogLevel level) => Host.LogLines.Lines.Count(l => l.Level == level && l.Text == "Music out range");
 
+    private int OutOfRangeWarnings => OutOfRange(LogLevel.Warning);
+
+    // 0 is what the menu and the arcade screen ask for, to get a random track: a debug line, not a warning.
     [Theory]
-    [InlineData(0)]
-    [InlineData(16)]
-    [InlineData(-3)]
-    public void A_track_outside_the_range_plays_one_of_tracks_two_to_fourteen_with_a_warning(int index)
+    [InlineData(0, LogLevel.Debug)]
+    [InlineData(16, LogLevel.Warning)]
+    [InlineData(-3, LogLevel.Warning)]
+    public void A_track_outside_the_range_plays_one_of_tracks_two_to_fourteen_and_says_so(int index, LogLevel level)
     {
         var player = Place(Clips());
         var chosen = new HashSet<int>();
@@ -52,7 +55,8 @@ public sealed class SingletonSoundTests : GameStateTest
             Assert.Single(playing);
             Assert.InRange(playing[0], 2, 14);
             chosen.Add(playing[0]);
-            Assert.Equal(round, OutOfRangeWarnings);
+            Assert.Equal(round, OutOfRange(level));
+            Assert.Equal(round, Host.LogLines.Count("Music out range"));
         }
         Assert.True(chosen.Count > 3, "the random track hardly varies");
     }
