@@ -4,15 +4,18 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace PrismVolley.EmptyWindow;
 
-/// <summary>Opens a window the size of the game's, clears it once, reports like the game does, and quits.</summary>
+/// <summary>Opens a window the size of the game's, clears it each frame, reports like the game does, and quits.</summary>
 internal sealed class EmptyWindowGame : Game
 {
-    private bool _drawn;
+    private readonly WindowRun _run;
+    private readonly FrameRateReport _rate = new();
+    private int _drawn;
 
-    public EmptyWindowGame()
+    public EmptyWindowGame(WindowRun run)
     {
-        var graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 900 };
-        graphics.SynchronizeWithVerticalRetrace = true;
+        _run = run;
+        var graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = run.Width, PreferredBackBufferHeight = run.Height };
+        graphics.SynchronizeWithVerticalRetrace = !run.Unthrottled;
         IsFixedTimeStep = false;
         Window.Title = "Empty window";
     }
@@ -26,10 +29,14 @@ internal sealed class EmptyWindowGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (_drawn) return;
-        _drawn = true;
-        using var self = Process.GetCurrentProcess();
-        Console.Error.WriteLine($"[info] First frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after process start");
+        _rate.Drawn();
+        if (_drawn++ == 0)
+        {
+            using var self = Process.GetCurrentProcess();
+            Console.Error.WriteLine($"[info] First frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after process start");
+        }
+        if (_drawn < _run.Frames) return;
+        _rate.Write();
         Exit();
     }
 }

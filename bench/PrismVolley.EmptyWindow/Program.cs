@@ -2,9 +2,9 @@ namespace PrismVolley.EmptyWindow;
 
 public static class Program
 {
-    public static void Main()
+    public static void Main(string[] args)
     {
-        using var game = new EmptyWindowGame();
+        using var game = new EmptyWindowGame(WindowRun.Parse(args));
         game.Run();
     }
 }

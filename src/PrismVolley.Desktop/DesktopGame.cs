@@ -7,6 +7,7 @@ using PrismVolley.Desktop.Input;
 using PrismVolley.Desktop.Options;
 using PrismVolley.Desktop.Timing;
 using PrismVolley.Engine;
+using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Input;
 
 namespace PrismVolley.Desktop;
@@ -159,8 +160,8 @@ internal sealed class DesktopGame : Game
         _firstFrameReported = true;
         Startup.XErrorTrap.WindowIsUp();
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
-        // Until now the window thread needed the cores more than the music did.
-        _content!.Sound.StartMusic();
+        // Until now the window thread needed the cores more than the music did; music nobody can hear is never made.
+        if (_services.Audio is not SilentAudioBackend) _content!.Sound.StartMusic();
         _uploads = new PendingUploads(_content.Art.All);
     }
 

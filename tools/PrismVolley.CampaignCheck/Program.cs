@@ -23,7 +23,7 @@ public static class Program
         var maxFrames = IntOption(args, "--frames", 20000);
         var fileAt = Array.IndexOf(args, "--file");
         var draft = fileAt >= 0 && fileAt + 1 < args.Length ? File.ReadAllText(args[fileAt + 1]) : null;
-        var content = GameContent.Create();
+        var content = GameContent.Create(startMusic: false);
         var wins = 0;
         var played = 0;
         for (var level = 0; ; level++)

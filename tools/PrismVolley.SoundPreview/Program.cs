@@ -12,8 +12,8 @@ string folder = Path.GetFullPath(folders.Length > 0 ? folders[0] : "sound-previe
 Directory.CreateDirectory(folder);
 
 var clock = Stopwatch.StartNew();
-SoundLibrary library = SoundLibrary.Create();
-Console.WriteLine($"effects and interface sounds made in {clock.Elapsed.TotalMilliseconds:F1} ms (music started in the background)");
+SoundLibrary library = SoundLibrary.Create(startMusic: false);
+Console.WriteLine($"effects and interface sounds made in {clock.Elapsed.TotalMilliseconds:F1} ms");
 
 AudioClip[] effects =
 [
@@ -24,15 +24,14 @@ Console.WriteLine($"{"clip",-22} {"sec",6} {"peak dB",8} {"rms dB",8} {"centroid
 Console.WriteLine("(seam: the step from the last sample back to the first; local: the largest step either side of it)");
 foreach (AudioClip clip in effects) Report(clip);
 
+clock.Restart();
+AudioClip[] tracks = new AudioClip[SoundLibrary.LastMusic + 1];
+Parallel.For(SoundLibrary.FirstMusic, SoundLibrary.LastMusic + 1, new ParallelOptions { MaxDegreeOfParallelism = 4 },
+    i => tracks[i] = new AudioClip(library.Music(i).Name, SoundLibrary.SampleRate, 1, SoundLibrary.MakeTrack(i)));
+Console.WriteLine($"music synthesised in {clock.Elapsed.TotalMilliseconds:F0} ms");
 for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++)
 {
-    if (!library.WaitForMusic(i, TimeSpan.FromMinutes(2))) Console.WriteLine($"track {i} not ready after two minutes");
-}
-Console.WriteLine($"music synthesised in {library.MusicSynthesisTime?.TotalMilliseconds:F0} ms");
-if (library.MusicError != null) Console.WriteLine($"music error: {library.MusicError}");
-for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++)
-{
-    AudioClip track = library.Music(i);
+    AudioClip track = tracks[i];
     Report(track, $"{i:00}-");
     if (twice) WavWriter.Write(Path.Combine(folder, $"{i:00}-{track.Name}-twice.wav"), track, [.. track.Samples!, .. track.Samples!]);
 }

@@ -19,14 +19,8 @@ internal sealed class ArcadeRig
     public const int ScreenWidth = 480;
     public const int ScreenHeight = 800;
 
-    // Music is made on worker threads; waiting for all of it keeps its allocations out of the measured frames.
-    private static readonly Lazy<GameContent> Content = new(() =>
-    {
-        var content = GameContent.Create();
-        for (var track = SoundLibrary.FirstMusic; track <= SoundLibrary.LastMusic; track++)
-            content.Sound.WaitForMusic(track, TimeSpan.FromMinutes(5));
-        return content;
-    });
+    // No music is made: its background work would only disturb the measured frames.
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Create(startMusic: false));
 
     public ArcadeRig(ArcadeTuning tuning)
     {

@@ -16,7 +16,7 @@ internal sealed class LevelPlayRig
     public const int ScreenWidth = 480;
     public const int ScreenHeight = 800;
 
-    private static readonly Lazy<GameContent> Content = new(() => GameContent.Create());
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Create(startMusic: false));
 
     public LevelPlayRig(int level = 0)
     {

@@ -46,7 +46,7 @@ internal sealed class MenuBenchScene
 
     private static GameContent MakeContent()
     {
-        var content = GameContent.Create();
+        var content = GameContent.Create(startMusic: false);
         // Music is synthesised on worker threads; let it finish so it does not compete with the frames measured.
         for (var track = 2; track <= 15; track++) content.Sound.WaitForMusic(track, TimeSpan.FromMinutes(5));
         return content;

@@ -7,16 +7,17 @@ namespace PrismVolley.Desktop.Audio;
 
 /// <summary>
 /// Sound through MonoGame's OpenAL: one SoundEffect per clip (kept in the clip's host handle),
-/// one SoundEffectInstance per voice while it sounds. Disposing the backend stops and frees everything, so a wave
-/// recorder behind OpenAL sees a clean close.
+/// one SoundEffectInstance per voice while it sounds. A clip that lets go of its samples (music not needed now)
+/// has its device copy freed too, once nothing sounds from it. Disposing the backend stops and frees everything,
+/// so a wave recorder behind OpenAL sees a clean close.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
     /// <summary>Frames over which a stopped sound fades to silence: a wave cut off mid-swing clicks.</summary>
     private const int FadeFrames = 3;
     private readonly List<MonoGameVoice> _voices = new();
-    private readonly List<(SoundEffectInstance Instance, float Step)> _fading = new(16);
-    private readonly List<SoundEffect> _effects = new();
+    private readonly List<(SoundEffectInstance Instance, float Step, SoundEffect Effect)> _fading = new(16);
+    private readonly List<UploadedClip> _uploads = new();
     private readonly GameLog _log;
     private bool _disposed;
     private bool _toldSourcesRanOut;
@@ -28,7 +29,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var effect = clip.HostHandle as SoundEffect ?? Upload(clip);
+        var effect = clip.HostHandle is UploadedClip { Stale: false } upload ? upload.Effect : Upload(clip);
         var voice = new MonoGameVoice(effect, this);
         _voices.Add(voice);
         return voice;
@@ -40,7 +41,7 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         for (var i = 0; i < _voices.Count; i++) _voices[i].ReleaseIfDone();
         for (var i = _fading.Count - 1; i >= 0; i--)
         {
-            var (instance, step) = _fading[i];
+            var (instance, step, _) = _fading[i];
             var volume = instance.Volume - step;
             if (volume > 0.001f && instance.State == SoundState.Playing)
             {
@@ -50,17 +51,43 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             StopNow(instance);
             _fading.RemoveAt(i);
         }
+        FreeStaleUploads();
     }
 
+    /// <summary>The device copy of a clip whose samples changed, once no voice or fade still sounds from it.</summary>
+    private void FreeStaleUploads()
+    {
+        for (var i = _uploads.Count - 1; i >= 0; i--)
+        {
+            var upload = _uploads[i];
+            if (!upload.Stale || Sounds(upload.Effect)) continue;
+            upload.Effect.Dispose();
+            _uploads.RemoveAt(i);
+            if (ReferenceEquals(upload.Clip.HostHandle, upload)) upload.Clip.HostHandle = null;
+        }
+    }
+
+    private bool Sounds(SoundEffect effect)
+    {
+        foreach (var voice in _voices)
+            if (voice.HoldsSource && voice.Effect == effect) return true;
+        foreach (var fade in _fading)
+            if (fade.Effect == effect) return true;
+        return false;
+    }
+
+    /// <summary>Clips whose samples are on the device now.</summary>
+    public int UploadsHeld => _uploads.Count;
+
     /// <summary>Takes over a stopped voice's sound: it fades out over a few frames, then gives its source back.</summary>
-    internal void FadeOut(SoundEffectInstance instance)
+    internal void FadeOut(SoundEffectInstance instance, SoundEffect effect)
     {
         if (_disposed || instance.State != SoundState.Playing || instance.Volume <= 0.001f)
         {
             StopNow(instance);
             return;
         }
-        _fading.Add((instance, instance.Volume / FadeFrames));
+        _fading.Add((instance, instance.Volume / FadeFrames, effect));
     }
 
     private static void StopNow(SoundEffectInstance instance)
@@ -98,8 +125,9 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         var bytes = MemoryMarshal.AsBytes(samples.AsSpan()).ToArray();
         var channels = clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono;
         var effect = new SoundEffect(bytes, clip.SampleRate, channels) { Name = clip.Name };
-        clip.HostHandle = effect;
-        _effects.Add(effect);
+        var upload = new UploadedClip(clip, effect, clip.Generation);
+        clip.HostHandle = upload;
+        _uploads.Add(upload);
         return effect;
     }
 
@@ -108,9 +136,9 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
         if (_disposed) return;
         _disposed = true;
         for (var i = _voices.Count - 1; i >= 0; i--) _voices[i].Dispose();
-        foreach (var (instance, _) in _fading) StopNow(instance);
+        foreach (var (instance, _, _) in _fading) StopNow(instance);
         _fading.Clear();
-        foreach (var effect in _effects) effect.Dispose();
-        _effects.Clear();
+        foreach (var upload in _uploads) upload.Effect.Dispose();
+        _uploads.Clear();
     }
 }

@@ -23,6 +23,8 @@ internal sealed class MonoGameVoice : IAudioVoice
         _owner = owner;
     }
 
+    public SoundEffect Effect => _effect;
+
     /// <summary>Whether an OpenAL source is held now.</summary>
     public bool HoldsSource => _instance != null;
 
@@ -88,7 +90,7 @@ internal sealed class MonoGameVoice : IAudioVoice
     private void ReleaseSource()
     {
         if (_instance == null) return;
-        _owner.FadeOut(_instance);
+        _owner.FadeOut(_instance, _effect);
         _instance = null;
     }
 

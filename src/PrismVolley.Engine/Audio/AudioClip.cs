@@ -3,11 +3,15 @@ namespace PrismVolley.Engine.Audio;
 /// <summary>
 /// A sound: mono or stereo 16-bit PCM. A clip may be created before its samples exist
 /// (long music is synthesised off the main thread); <see cref="IsReady"/> turns true once
-/// <see cref="SetSamples"/> has run, and a source asked to play it earlier starts then.
+/// <see cref="SetSamples"/> has run, and a source asked to play it earlier starts then. Long music may also
+/// let go of its samples while it is not needed (<see cref="ReleaseSamples"/>) and be made again later;
+/// <see cref="Generation"/> tells the sources and the backend that what they hold is out of date.
 /// </summary>
 public sealed class AudioClip
 {
+    private readonly object _gate = new();
     private volatile short[]? _samples;
+    private volatile int _generation;
 
     public AudioClip(string name, int sampleRate, int channels, short[] samples)
         : this(name, sampleRate, channels, (float)samples.Length / channels / sampleRate)
@@ -41,12 +45,30 @@ public sealed class AudioClip
     /// <summary>Owned by the audio backend (its buffer); the engine never reads it.</summary>
     public object? HostHandle { get; set; }
 
-    /// <summary>Called once, from any thread, when the samples are made.</summary>
+    /// <summary>Counts every change of samples (made, released); a voice made from another generation is stale.</summary>
+    public int Generation => _generation;
+
+    /// <summary>Called from any thread when the samples are made (once, or again after a release).</summary>
     public void SetSamples(short[] samples)
     {
-        if (_samples != null) throw new InvalidOperationException($"clip '{Name}' already has samples");
-        Length = (float)samples.Length / Channels / SampleRate;
-        _samples = samples;
+        lock (_gate)
+        {
+            if (_samples != null) throw new InvalidOperationException($"clip '{Name}' already has samples");
+            Length = (float)samples.Length / Channels / SampleRate;
+            _samples = samples;
+            _generation++;
+        }
+    }
+
+    /// <summary>Lets go of the samples; the clip keeps its length and is not ready until they are set again.</summary>
+    public void ReleaseSamples()
+    {
+        lock (_gate)
+        {
+            if (_samples == null) return;
+            _samples = null;
+            _generation++;
+        }
     }
 
     public override string ToString() => Name;

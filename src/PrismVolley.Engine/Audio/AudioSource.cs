@@ -10,6 +10,7 @@ public sealed class AudioSource : Behaviour
 {
     private IAudioVoice? _voice;
     private AudioClip? _voiceClip;
+    private int _voiceGeneration;
     private bool _playWhenReady;
     private bool _pausedBeforeReady;
     private float _volume = 1f;
@@ -60,7 +61,7 @@ public sealed class AudioSource : Behaviour
         }
         _playWhenReady = false;
         _pausedBeforeReady = false;
-        if (_voice == null || _voiceClip != Clip)
+        if (_voice == null || _voiceClip != Clip || _voiceGeneration != Clip.Generation)
         {
             _voice?.Dispose();
             _voice = null;
@@ -74,6 +75,7 @@ public sealed class AudioSource : Behaviour
                 return;
             }
             _voiceClip = Clip;
+            _voiceGeneration = Clip.Generation;
         }
         _voice.Volume = _volume;
         _voice.Loop = _loop;
@@ -111,10 +113,21 @@ public sealed class AudioSource : Behaviour
         _voice?.Resume();
     }
 
-    /// <summary>Once per frame: starts a deferred clip that has become ready.</summary>
+    /// <summary>
+    /// Once per frame: starts a deferred clip that has become ready. A playing clip whose samples were let go is
+    /// waited for again, so it goes on (from its start) once it is made anew.
+    /// </summary>
     internal void Tick()
     {
+        if (_voice != null && _voiceClip == Clip && _voiceGeneration != Clip!.Generation) DropStaleVoice();
         if (_playWhenReady && Clip is { IsReady: true } && SceneObject.ActiveInHierarchy) Play();
+    }
+
+    private void DropStaleVoice()
+    {
+        var wasPlaying = _voice!.IsPlaying;
+        ReleaseVoice();
+        _playWhenReady = wasPlaying;
     }
 
     protected internal override void OnDestroyed() => ReleaseVoice();

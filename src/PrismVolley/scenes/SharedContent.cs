@@ -71,7 +71,8 @@ public static class SharedContent
         player.lstClip = clips;
         player.numberMaxMusicBackground = SoundsThatPlayOnce;
         player.winClip = content.Sound.Effects.WinJingle;
-        player.prioritiseTrack = content.Sound.Prioritise;
+        player.trackPlaying = content.Sound.TrackPlaying;
+        player.musicHeard = content.Sound.MusicHeard;
         obj.SetActive(true);
         return player;
     }

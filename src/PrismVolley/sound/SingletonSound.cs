@@ -23,8 +23,11 @@ public class SingletonSound : Behaviour
 
     private AudioSource? _winSource;
 
-    /// <summary>Called with a clip index when a track is asked for, so background synthesis can make it first.</summary>
-    public Action<int>? prioritiseTrack;
+    /// <summary>Called with a clip index when a track starts, so the music it needs is made and the rest let go.</summary>
+    public Action<int>? trackPlaying;
+
+    /// <summary>Called with whether the music can be heard (its volume above 0): unheard music need not be made.</summary>
+    public Action<bool>? musicHeard;
 
     private int minMusicIndex = 2;
     private int maxMusicIndex = 15;
@@ -86,7 +89,7 @@ public class SingletonSound : Behaviour
             else Log.Warning("Music out range");
             indexMusic = Random.Range(minMusicIndex, maxMusicIndex);
         }
-        prioritiseTrack?.Invoke(indexMusic);
+        trackPlaying?.Invoke(indexMusic);
         PlaySource(indexMusic);
     }
 
@@ -104,6 +107,7 @@ public class SingletonSound : Behaviour
 
     public void SetVolumeMusic(int i)
     {
+        musicHeard?.Invoke(i > 0);
         for (var s = minMusicIndex; s <= maxMusicIndex; s++)
             if (Has(s)) lstSound[s].Volume = i;
     }

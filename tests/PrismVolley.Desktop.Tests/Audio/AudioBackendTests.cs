@@ -74,6 +74,28 @@ public sealed class AudioBackendTests : IDisposable
         Assert.Equal(0, _backend.SourcesHeld);
     }
 
+    [Fact]
+    public void A_clip_that_lets_go_of_its_samples_frees_its_device_copy_once_nothing_sounds_from_it()
+    {
+        var clip = Tone("music", 5f);
+        var voice = _backend.CreateVoice(clip);
+        voice.Play();
+        clip.ReleaseSamples();
+        _backend.Update();
+        Assert.Equal(1, _backend.UploadsHeld);
+
+        voice.Stop();
+        for (var frame = 0; frame < 4; frame++) _backend.Update();
+        Assert.Equal(0, _backend.UploadsHeld);
+        Assert.Null(clip.HostHandle);
+
+        clip.SetSamples(new short[22050]);
+        var again = _backend.CreateVoice(clip);
+        again.Play();
+        Assert.True(again.IsPlaying);
+        Assert.Equal(1, _backend.UploadsHeld);
+    }
+
     /// <summary>OpenAL Soft reads its driver list from the process environment when it first loads.</summary>
     private static class OpenAlOnNullOutput
     {

@@ -8,7 +8,8 @@ namespace PrismVolley.Tests.Screens;
 
 public sealed class SingletonSoundTests : GameStateTest
 {
-    private readonly List<int> _prioritised = new();
+    private readonly List<int> _started = new();
+    private readonly List<bool> _heard = new();
 
     private static AudioClip[] Clips(int count = 16)
     {
@@ -25,7 +26,8 @@ public sealed class SingletonSoundTests : GameStateTest
         var player = obj.Add<SingletonSound>();
         player.lstClip = clips;
         player.numberMaxMusicBackground = playOnce;
-        player.prioritiseTrack = _prioritised.Add;
+        player.trackPlaying = _started.Add;
+        player.musicHeard = _heard.Add;
         obj.SetActive(true);
         return player;
     }
@@ -64,7 +66,7 @@ public sealed class SingletonSoundTests : GameStateTest
     [Theory]
     [InlineData(2)]
     [InlineData(15)]
-    public void A_track_in_range_plays_itself_without_a_warning_and_is_made_first(int index)
+    public void A_track_in_range_plays_itself_without_a_warning_and_is_asked_for(int index)
     {
         var player = Place(Clips());
 
@@ -72,7 +74,20 @@ public sealed class SingletonSoundTests : GameStateTest
 
         Assert.Equal(new[] { index }, Playing(player));
         Assert.Equal(0, OutOfRangeWarnings);
-        Assert.Equal(new[] { index }, _prioritised);
+        Assert.Equal(new[] { index }, _started);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_music_volume_says_whether_the_music_is_heard(int volume, bool heard)
+    {
+        var player = Place(Clips());
+        _heard.Clear();
+
+        player.SetVolumeMusic(volume);
+
+        Assert.Equal(new[] { heard }, _heard);
     }
 
     [Fact]

@@ -6,9 +6,7 @@ namespace PrismVolley.Tests.Sound;
 /// <summary>The shared library's tracks, each synthesised once per run in the background.</summary>
 public sealed class MusicTrackTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
-
-    private static SoundLibrary Library => TestContent.Shared.Sound;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<short[]>> Made = new();
 
     public static TheoryData<int> Tracks()
     {
@@ -17,14 +15,8 @@ public sealed class MusicTrackTests
         return data;
     }
 
-    internal static short[] Ready(int index)
-    {
-        Library.Prioritise(index);
-        Assert.True(Library.WaitForMusic(index, Patience), $"track {index} not ready in {Patience}");
-        Assert.True(Library.MusicReady(index));
-        Assert.Null(Library.MusicError);
-        return Library.Music(index).Samples!;
-    }
+    /// <summary>Each track rendered once per run, outside what the game holds (which keeps two at most).</summary>
+    internal static short[] Ready(int index) => Made.GetOrAdd(index, i => new Lazy<short[]>(() => SoundLibrary.MakeTrack(i))).Value;
 
     [Theory]
     [MemberData(nameof(Tracks))]
@@ -65,7 +57,7 @@ public sealed class MusicTrackTests
         short[] s = Ready(index);
         int rate = SoundLibrary.SampleRate;
 
-        Assert.Equal((int)Math.Round(Library.Music(index).Length * rate), s.Length);
+        Assert.Equal((int)Math.Round(TestContent.Shared.Sound.Music(index).Length * rate), s.Length);
         Assert.InRange(s.Length / (float)rate, 30f, 60f);
         Assert.InRange(ClipMeasure.Peak(s), 0.1f, 0.9f);
         Assert.InRange(ClipMeasure.Rms(s), 0.03f, 0.2f);

@@ -51,6 +51,6 @@ public sealed class SoundPlayerClipsTests
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Library.Music(index));
         Assert.False(Library.MusicReady(index));
-        Library.Prioritise(index);
+        Library.TrackPlaying(index);
     }
 }

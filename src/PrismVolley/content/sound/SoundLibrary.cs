@@ -4,8 +4,8 @@ namespace PrismVolley.Content.Sound;
 
 /// <summary>
 /// Every sound of the game, made by code. The effects and interface sounds are made at once (a few
-/// milliseconds); the fourteen music tracks exist as clips from the start and receive their samples
-/// from background threads, so a track asked for early simply starts when it is ready.
+/// milliseconds); the fourteen music tracks exist as clips from the start, but only the track playing and the
+/// one after it are made (in the background) and hold samples, and none while the music is not heard.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -18,9 +18,9 @@ public sealed class SoundLibrary
     public const int LoseSlot = 1;
     public const int PlayerClipCount = LastMusic + 1;
 
-    private readonly MusicSynthesis _music;
+    private readonly MusicKeeper _music;
 
-    private SoundLibrary(EffectClips effects, MusicSynthesis music)
+    private SoundLibrary(EffectClips effects, MusicKeeper music)
     {
         Effects = effects;
         _music = music;
@@ -29,29 +29,27 @@ public sealed class SoundLibrary
     /// <summary>The play effects and interface sounds, ready from the start.</summary>
     public EffectClips Effects { get; }
 
-    /// <summary>Wall time of the whole music synthesis, once the last track has landed.</summary>
-    public TimeSpan? MusicSynthesisTime => _music.TotalTime;
-
     /// <summary>Set if a track failed to synthesise (it then plays as a moment of silence).</summary>
     public Exception? MusicError => _music.Error;
 
-    /// <summary>Makes the effects now and starts the music in the background.</summary>
-    public static SoundLibrary Create() => Create(DefaultWorkers());
-
-    /// <summary>Makes the effects now; the music starts now, or waits for <see cref="StartMusic"/>.</summary>
-    public static SoundLibrary Create(bool startMusic) => Create(DefaultWorkers(), startMusic);
-
-    internal static SoundLibrary Create(int musicWorkers, bool startMusic = true)
+    /// <summary>Makes the effects now; music is made once started, heard and asked for.</summary>
+    public static SoundLibrary Create(bool startMusic = true)
     {
-        var library = new SoundLibrary(EffectClips.Make(SampleRate), CreateMusic(musicWorkers));
+        var library = new SoundLibrary(EffectClips.Make(SampleRate), CreateMusic());
         if (startMusic) library.StartMusic();
         return library;
     }
 
-    /// <summary>Starts the music synthesis; once only, later calls do nothing.</summary>
+    /// <summary>Lets the wanted music be made from now on; later calls do nothing.</summary>
     public void StartMusic() => _music.Start();
 
-    /// <summary>The clip of music track <paramref name="index"/> (2..15); it may still be waiting for its samples.</summary>
+    /// <summary>The music switch and the sound device together: music nobody hears is neither made nor held.</summary>
+    public void MusicHeard(bool heard) => _music.Heard(heard);
+
+    /// <summary>Track <paramref name="index"/> starts: it and the next level's track are made; the others let go.</summary>
+    public void TrackPlaying(int index) => _music.Playing(index);
+
+    /// <summary>The clip of music track <paramref name="index"/> (2..15); it may be waiting for its samples.</summary>
     public AudioClip Music(int index)
     {
         if (!_music.Contains(index)) throw new ArgumentOutOfRangeException(nameof(index), index, $"music tracks are {FirstMusic}..{LastMusic}");
@@ -60,14 +58,22 @@ public sealed class SoundLibrary
 
     public bool MusicReady(int index) => _music.IsReady(index);
 
-    /// <summary>Blocks until a track is ready or the timeout passes; for tools and tests, never for a frame.</summary>
+    /// <summary>Blocks until a wanted track is ready or the timeout passes; for tools and tests, never for a frame.</summary>
     public bool WaitForMusic(int index, TimeSpan timeout) => _music.Wait(index, timeout);
 
-    /// <summary>Moves a track that is still waiting to the front of the synthesis queue.</summary>
-    public void Prioritise(int index) => _music.Prioritise(index);
+    /// <summary>The tracks wanted now (the playing one first), those holding samples, and those made so far.</summary>
+    public int[] WantedMusic() => _music.Wanted();
 
-    /// <summary>The tracks not yet started, in the order they will be made.</summary>
-    public int[] PendingMusic() => _music.Pending();
+    public int[] HeldMusic() => _music.Held();
+
+    public int[] MadeMusic() => _music.Made();
+
+    /// <summary>Renders one track on this thread, outside what the game holds; for tools and tests.</summary>
+    public static short[] MakeTrack(int index)
+    {
+        if (index < FirstMusic || index > LastMusic) throw new ArgumentOutOfRangeException(nameof(index), index, $"music tracks are {FirstMusic}..{LastMusic}");
+        return new MusicRenderer(SampleRate).Render(TrackCatalog.Get(index));
+    }
 
     /// <summary>The music player's clip list: 0 the click, 1 the lose jingle, 2..15 the music tracks.</summary>
     public AudioClip[] SoundPlayerClips()
@@ -79,7 +85,7 @@ public sealed class SoundLibrary
         return clips;
     }
 
-    private static MusicSynthesis CreateMusic(int workers)
+    private static MusicKeeper CreateMusic()
     {
         var clips = new AudioClip[TrackCatalog.Count];
         for (int i = 0; i < clips.Length; i++)
@@ -87,15 +93,12 @@ public sealed class SoundLibrary
             TrackRecipe recipe = TrackCatalog.Get(FirstMusic + i);
             clips[i] = new AudioClip(recipe.Name, SampleRate, 1, (float)MusicRenderer.LoopLength(recipe, SampleRate) / SampleRate);
         }
-        return new MusicSynthesis(FirstMusic, clips, RendererForThread, workers);
+        return new MusicKeeper(FirstMusic, clips, RendererForWork);
     }
 
-    private static Func<int, short[]> RendererForThread()
+    private static Func<int, short[]> RendererForWork()
     {
         var renderer = new MusicRenderer(SampleRate);
         return index => renderer.Render(TrackCatalog.Get(index));
     }
-
-    /// <summary>Leaves a core or two for the frame loop and the audio device.</summary>
-    private static int DefaultWorkers() => Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
 }
