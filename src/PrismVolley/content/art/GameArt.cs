@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Content.Art;
@@ -20,26 +19,34 @@ public sealed class GameArt
     }
 
     /// <summary>
-    /// Paints everything. The jobs are independent, so they run in parallel (one job per worker at a time,
-    /// largest first) unless told not to.
+    /// Paints everything. The jobs are independent, so they run on a few workers (one job each at a time,
+    /// largest first) unless told not to. A few, not one per core: the window opens meanwhile, and a crowd of
+    /// threads touching fresh memory costs every core more than it gains.
     /// </summary>
-    public static GameArt Create(bool parallel = true)
+    public static GameArt Create(bool parallel = true) => Create(parallel ? DefaultWorkers() : 1);
+
+    internal static GameArt Create(int workers)
     {
         var jobs = ArtCatalogue.Jobs();
         var built = new Sprite[jobs.Count];
-        if (parallel)
-            Parallel.ForEach(Partitioner.Create(0, jobs.Count, 1), range =>
-            {
-                for (var i = range.Item1; i < range.Item2; i++) built[i] = jobs[i]();
-            });
-        else
-            for (var i = 0; i < jobs.Count; i++) built[i] = jobs[i]();
+        var next = -1;
+        void Work()
+        {
+            for (var i = Interlocked.Increment(ref next); i < jobs.Count; i = Interlocked.Increment(ref next)) built[i] = jobs[i]();
+        }
+        var helpers = new Task[Math.Clamp(workers, 1, jobs.Count) - 1];
+        for (var w = 0; w < helpers.Length; w++) helpers[w] = Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning);
+        Work();
+        Task.WaitAll(helpers);
         var byName = new Dictionary<string, Sprite>(built.Length);
         foreach (var s in built) byName.Add(s.Name, s);
         foreach (var name in ArtNames.All)
             if (!byName.ContainsKey(name)) throw new InvalidOperationException($"the art catalogue paints no picture named \"{name}\"");
         return new GameArt(byName);
     }
+
+    /// <summary>This thread and up to three more, leaving cores for the window and the sound device.</summary>
+    private static int DefaultWorkers() => Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
 
     /// <summary>Paints each picture once on this thread and says how long each took, for tuning start-up.</summary>
     public static IReadOnlyList<(string Name, double Milliseconds)> Profile()

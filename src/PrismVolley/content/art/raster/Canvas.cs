@@ -8,17 +8,20 @@ namespace PrismVolley.Content.Art;
 /// A premultiplied float picture addressed in sprite units: origin at the centre, y up,
 /// <see cref="Ppu"/> pixels per unit. Fills take a signed-distance shape and give every edge
 /// one pixel of smooth coverage (or a wider soft edge for glows and shadows).
+/// Fills are recorded and painted when the picture is taken, a band of rows at a time into a small float
+/// scratch that is turned straight into the final bytes: a whole float copy of a large picture would be four
+/// times its size.
 /// </summary>
 internal sealed class Canvas
 {
-    private readonly float[] _px;
+    private const int BandRows = 32;
+    private readonly List<FillJob> _fills = new();
 
     public Canvas(float widthUnits, float heightUnits, float ppu)
     {
         Ppu = ppu;
         Width = (int)MathF.Round(widthUnits * ppu);
         Height = (int)MathF.Round(heightUnits * ppu);
-        _px = new float[Width * Height * 4];
     }
 
     public int Width { get; }
@@ -44,32 +47,23 @@ internal sealed class Canvas
         int y0 = Math.Max(0, (int)MathF.Floor((HalfHeight - b.MaxY) * Ppu));
         int y1 = Math.Min(Height - 1, (int)MathF.Ceiling((HalfHeight - b.MinY) * Ppu));
         if (x1 < x0 || y1 < y0) return;
-        var fill = new FillJob(this, shape.Distance, paint, opacity, soft, blend, x0, x1);
-        var rows = y1 - y0 + 1;
-        // Big areas (backgrounds, the ceiling plate) are split into bands of rows painted side by side:
-        // every pixel depends only on itself, so the bands never touch each other's pixels.
-        if (rows * (x1 - x0 + 1) < ParallelPixels || rows < 2 * BandRows)
-        {
-            fill.Rows(y0, y1);
-            return;
-        }
-        var bands = (rows + BandRows - 1) / BandRows;
-        Parallel.For(0, bands, band => fill.Rows(y0 + band * BandRows, Math.Min(y1, y0 + (band + 1) * BandRows - 1)));
+        _fills.Add(new FillJob(this, shape.Distance, paint, opacity, soft, blend, x0, x1, y0, y1));
     }
 
-    private const int ParallelPixels = 96 * 1024;
-    private const int BandRows = 48;
-
-    private sealed class FillJob(Canvas canvas, DistanceField distance, Paint paint, float opacity, float soft, Blend blend, int x0, int x1)
+    private sealed class FillJob(Canvas canvas, DistanceField distance, Paint paint, float opacity, float soft, Blend blend,
+        int x0, int x1, int y0, int y1)
     {
+        /// <summary>Paints the rows of this fill that fall in the band starting at row <paramref name="top"/>.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public void Rows(int y0, int y1)
+        public void Rows(float[] band, int top, int bottom)
         {
+            int from = Math.Max(y0, top), to = Math.Min(y1, bottom);
             var inv = 1f / canvas.Ppu;
             var (halfWidth, halfHeight, width) = (canvas.HalfWidth, canvas.HalfHeight, canvas.Width);
-            for (var py = y0; py <= y1; py++)
+            for (var py = from; py <= to; py++)
             {
                 var y = halfHeight - (py + 0.5f) * inv;
+                var row = (py - top) * width;
                 for (var px = x0; px <= x1; px++)
                 {
                     var p = new Vector2((px + 0.5f) * inv - halfWidth, y);
@@ -79,24 +73,8 @@ internal sealed class Canvas
                     var c = paint(p, d);
                     var a = c.W * cover * opacity;
                     if (a <= 0f) continue;
-                    canvas.Composite((py * width + px) * 4, c, a, blend);
+                    Composite(band, (row + px) * 4, c, a, blend);
                 }
-            }
-        }
-    }
-
-    /// <summary>Multiplies the alpha of everything drawn so far by a field (for fading whole pictures).</summary>
-    public void MaskAlpha(Func<Vector2, float> factor)
-    {
-        var inv = 1f / Ppu;
-        for (var py = 0; py < Height; py++)
-        {
-            var y = HalfHeight - (py + 0.5f) * inv;
-            for (var px = 0; px < Width; px++)
-            {
-                var f = factor(new Vector2((px + 0.5f) * inv - HalfWidth, y));
-                var i = (py * Width + px) * 4;
-                _px[i] *= f; _px[i + 1] *= f; _px[i + 2] *= f; _px[i + 3] *= f;
             }
         }
     }
@@ -105,29 +83,33 @@ internal sealed class Canvas
     public byte[] ToBytes(bool dither = false)
     {
         var bytes = new byte[Width * Height * 4];
-        if (Width * Height < ParallelPixels)
+        var band = new float[Width * BandRows * 4];
+        for (var top = 0; top < Height; top += BandRows)
         {
-            ToBytes(bytes, 0, Height, dither);
-            return bytes;
+            var bottom = Math.Min(Height, top + BandRows) - 1;
+            var used = (bottom - top + 1) * Width * 4;
+            Array.Clear(band, 0, used);
+            foreach (var fill in _fills) fill.Rows(band, top, bottom);
+            ToBytes(band, bytes, top, bottom + 1, dither);
         }
-        var bands = (Height + BandRows - 1) / BandRows;
-        Parallel.For(0, bands, band => ToBytes(bytes, band * BandRows, Math.Min(Height, (band + 1) * BandRows), dither));
         return bytes;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void ToBytes(byte[] bytes, int fromRow, int toRow, bool dither)
+    private void ToBytes(float[] band, byte[] bytes, int fromRow, int toRow, bool dither)
     {
+        var offset = fromRow * Width;
         for (var i = fromRow * Width; i < toRow * Width; i++)
         {
             var j = i * 4;
-            var a = _px[j + 3];
+            var k = (i - offset) * 4;
+            var a = band[k + 3];
             if (a <= 0.5f / 255f) continue;
             var n = dither ? Geometry.Hash(i % Width, i / Width, 7) - 0.5f : 0f;
             var inv = 1f / a;
-            bytes[j] = ToByte(_px[j] * inv, n);
-            bytes[j + 1] = ToByte(_px[j + 1] * inv, n);
-            bytes[j + 2] = ToByte(_px[j + 2] * inv, n);
+            bytes[j] = ToByte(band[k] * inv, n);
+            bytes[j + 1] = ToByte(band[k + 1] * inv, n);
+            bytes[j + 2] = ToByte(band[k + 2] * inv, n);
             bytes[j + 3] = ToByte(a, 0f);
         }
     }
@@ -151,9 +133,8 @@ internal sealed class Canvas
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Composite(int i, Vector4 c, float a, Blend blend)
+    private static void Composite(float[] px, int i, Vector4 c, float a, Blend blend)
     {
-        var px = _px;
         switch (blend)
         {
             case Blend.Over:
