@@ -29,6 +29,7 @@ internal sealed class DesktopGame : Game
     private readonly DeviceReader _devices = new();
     private readonly KeyLatch _keys = new();
     private readonly FramePacer _pacer = new();
+    private readonly FrameRateClock _rate = new();
     private readonly Action _drawFrame;
     private readonly FullScreenToggle _fullScreen;
     private HashSet<string>? _drawFaults;
@@ -40,6 +41,7 @@ internal sealed class DesktopGame : Game
     private InputSnapshot _frameInput;
     private Letterbox _box = new(WindowSize.DefaultWidth, WindowSize.DefaultHeight);
     private long _framesRun;
+    private DrawCounts _lastFrameCounts;
     private bool _firstFrameReported;
     private bool _quitting;
     private bool _screenshotDone;
@@ -73,6 +75,12 @@ internal sealed class DesktopGame : Game
 
     public long FramesRun => _framesRun;
 
+    /// <summary>Frames on screen per second after the first.</summary>
+    public double FramesPerSecond => _rate.PerSecond;
+
+    /// <summary>The card's work for the last frame drawn.</summary>
+    public DrawCounts LastFrameCounts => _lastFrameCounts;
+
     private static (int, int) FitToScreen()
     {
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -84,6 +92,7 @@ internal sealed class DesktopGame : Game
         var log = _services.Log;
         _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult());
         if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
+        if (DrawListRecorder.RequestedFile != null) _renderer.Recorder = new DrawListRecorder();
         // Compiling the drawing shaders overlaps the last of the game's making.
         _renderer.WarmUp();
         var waitStarted = Environment.TickCount64;
@@ -117,7 +126,9 @@ internal sealed class DesktopGame : Game
     {
         if (_engine == null || _renderer == null) return;
         _capture?.BeginFrame(_box.WindowWidth, _box.WindowHeight);
+        if (_renderer.Recorder is { } recorder) recorder.Armed = _framesRun + 1 >= _options.Frames;
         _engine.RunFrame(_frameInput, _drawFrame);
+        _lastFrameCounts = DrawCounts.Of(GraphicsDevice);
         _capture?.EndFrame();
         UploadSome();
         _framesRun++;
@@ -156,6 +167,7 @@ internal sealed class DesktopGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (_framesRun > 0) _rate.FrameDrawn();
         if (_firstFrameReported || _framesRun == 0) return;
         _firstFrameReported = true;
         Startup.XErrorTrap.WindowIsUp();
@@ -170,6 +182,7 @@ internal sealed class DesktopGame : Game
         if (_quitting) return;
         _quitting = true;
         SaveScreenshot();
+        if (_renderer?.Recorder is { } recorder && DrawListRecorder.RequestedFile is { } path) recorder.Save(path);
         Exit();
     }
 

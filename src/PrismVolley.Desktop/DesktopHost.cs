@@ -53,7 +53,7 @@ internal static class DesktopHost
         {
             game = new DesktopGame(options, services, making, font, InputSources.For(options));
             game.Run();
-            log.Info($"Quit after {game.FramesRun} frames");
+            log.Info($"Quit after {game.FramesRun} frames ({game.FramesPerSecond:F0} per second after the first); the last one took {game.LastFrameCounts}");
             return ExitOk;
         }
         catch (Exception ex) when (game is not { FramesRun: > 0 })

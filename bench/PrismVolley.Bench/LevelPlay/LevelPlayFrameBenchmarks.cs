@@ -5,12 +5,15 @@ using PrismVolley.Engine.Input;
 namespace PrismVolley.Bench.LevelPlay;
 
 /// <summary>
-/// Level play without drawing: a frame of the demo player's whole game (fps = 1e9 / mean ns), a frame of
+/// Level play without drawing: a frame of the demo player's game (fps = 1e9 / mean ns), a frame of
 /// aiming (the finger dragging above the band) and a frame of a shot in flight.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayFrameBenchmarks
 {
+    /// <summary>Frames of one iteration of the demo's game: each starts a fresh level, which is still in play at the end.</summary>
+    public const int DemoFrames = 400;
+
     private LevelPlayRig _demoRig = null!;
     private DemoPlayer _demo = null!;
     private LevelPlayRig _aimRig = null!;
@@ -18,12 +21,19 @@ public class LevelPlayFrameBenchmarks
     private Vector3 _launcher;
     private bool _left;
 
-    // One game per process: the game's statics (the controller's slot, the singletons) belong to one engine.
-    [GlobalSetup(Target = nameof(DemoPlayFrame))]
+    // A won or lost level is an idle screen, not play: every iteration plays the first frames of a fresh level,
+    // and says so if the demo stopped shooting before its end.
+    [IterationSetup(Target = nameof(DemoPlayFrame))]
     public void SetupDemo()
     {
         _demoRig = new LevelPlayRig();
         _demo = new DemoPlayer();
+    }
+
+    [IterationCleanup(Target = nameof(DemoPlayFrame))]
+    public void CheckStillPlaying()
+    {
+        if (!Lumidor.Utils.gamerun) throw new InvalidOperationException($"the level ended within {DemoFrames} frames: the benchmark timed an idle screen");
     }
 
     [GlobalSetup(Target = nameof(AimingFrame))]
@@ -44,6 +54,7 @@ public class LevelPlayFrameBenchmarks
     }
 
     [Benchmark]
+    [InvocationCount(DemoFrames)]
     public void DemoPlayFrame() =>
         _demoRig.Engine.RunFrame(_demo.NextFrame(_demoRig.Engine,
             InputSnapshot.At(LevelPlayRig.ScreenWidth, LevelPlayRig.ScreenHeight, default, false)));

@@ -31,6 +31,13 @@ internal sealed class FrameRenderer : IDisposable
 
     public SpriteTextures Textures { get; }
 
+    /// <summary>Writes down the frames' draws while armed; for the benchmarks' minimal sprite program.</summary>
+    public DrawListRecorder? Recorder
+    {
+        get => _batch.Recorder;
+        set => _batch.Recorder = value;
+    }
+
     public void Draw(GameEngine engine, in Letterbox box)
     {
         _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);

@@ -11,12 +11,16 @@ internal sealed class HostShapes
     public const int DiscSize = 64;
     /// <summary>Line strip height in texels; the first and last are clear, so the sides fade over one texel.</summary>
     public const int StripTexels = 8;
+    public const string WhiteName = "host-white", DiscName = "host-disc", StripName = "host-strip";
 
     public HostShapes(SpriteTextures textures)
     {
         White = textures.Make(1, 1, [255, 255, 255, 255]);
         Disc = textures.Make(DiscSize, DiscSize, DiscPixels());
         Strip = textures.Make(1, StripTexels, StripPixels());
+        White.Name = WhiteName;
+        Disc.Name = DiscName;
+        Strip.Name = StripName;
     }
 
     public Texture2D White { get; }

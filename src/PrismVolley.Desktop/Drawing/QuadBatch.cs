@@ -22,6 +22,9 @@ internal sealed class QuadBatch : IDisposable
     }
 
     public SpriteBatch Sprites { get; }
+
+    /// <summary>Set only when a frame's draws are written down for the benchmarks.</summary>
+    public DrawListRecorder? Recorder { get; set; }
     public Rectangle Clip => _clips[_depth];
 
     public void Begin(Rectangle clip)
@@ -67,8 +70,10 @@ internal sealed class QuadBatch : IDisposable
     public void Draw(Texture2D texture, Rectangle source, RectangleF target, Color tint)
     {
         if (source.Width <= 0 || source.Height <= 0 || target.Width <= 0f || target.Height <= 0f) return;
-        Sprites.Draw(texture, new Vector2(target.X, target.Y), source, tint, 0f, Vector2.Zero,
-            new Vector2(target.Width / source.Width, target.Height / source.Height), SpriteEffects.None, 0f);
+        var at = new Vector2(target.X, target.Y);
+        var scale = new Vector2(target.Width / source.Width, target.Height / source.Height);
+        Sprites.Draw(texture, at, source, tint, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        Recorder?.Quad(texture, source, at, tint, 0f, scale, SpriteEffects.None);
     }
 
     /// <summary>
@@ -81,8 +86,9 @@ internal sealed class QuadBatch : IDisposable
         if (source.Width <= 0 || source.Height <= 0 || local.Width <= 0f || local.Height <= 0f) return;
         var (sin, cos) = MathF.SinCos(rotation);
         var corner = new Vector2(pivot.X + local.X * cos - local.Y * sin, pivot.Y + local.X * sin + local.Y * cos);
-        Sprites.Draw(texture, corner, source, tint, rotation, Vector2.Zero,
-            new Vector2(local.Width / source.Width, local.Height / source.Height), effects, 0f);
+        var scale = new Vector2(local.Width / source.Width, local.Height / source.Height);
+        Sprites.Draw(texture, corner, source, tint, rotation, Vector2.Zero, scale, effects, 0f);
+        Recorder?.Quad(texture, source, corner, tint, rotation, scale, effects);
     }
 
     public void Dispose()

@@ -21,6 +21,7 @@ internal sealed class SpriteTextures : IDisposable
         if (sprite.HostHandle is Texture2D { IsDisposed: false } existing && existing.GraphicsDevice == _device) return existing;
         var pixels = sprite.HostHandle as TexturePixels ?? TexturePixels.Of(sprite.Width, sprite.Height, sprite.Pixels);
         var texture = Upload(sprite.Width, sprite.Height, pixels);
+        texture.Name = sprite.Name;
         sprite.HostHandle = texture;
         return texture;
     }

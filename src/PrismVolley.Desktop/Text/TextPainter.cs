@@ -13,7 +13,7 @@ namespace PrismVolley.Desktop.Text;
 internal sealed class TextPainter
 {
     private const float ShadowAlpha = 0.7f;
-    private const int ShadowBlur = 2;
+    public const int ShadowBlur = 2;
     private readonly FontSystem? _fonts;
     private readonly QuadBatch _batch;
     private readonly TextLines _lines = new();
@@ -44,8 +44,13 @@ internal sealed class TextPainter
             var x = Align(label.Align, rect, font.MeasureString(line).X * scale);
             // Whole pixels keep the glyphs crisp when the label is at rest.
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (shadow.A > 0) font.DrawText(_batch.Sprites, line, at + drop, shadow, scale: size, effect: FontSystemEffect.Blurry, effectAmount: ShadowBlur);
+            if (shadow.A > 0)
+            {
+                font.DrawText(_batch.Sprites, line, at + drop, shadow, scale: size, effect: FontSystemEffect.Blurry, effectAmount: ShadowBlur);
+                _batch.Recorder?.Text(line, font.FontSize, at + drop, shadow, scale, blurry: true);
+            }
             font.DrawText(_batch.Sprites, line, at, colour, scale: size);
+            _batch.Recorder?.Text(line, font.FontSize, at, colour, scale, blurry: false);
             y += lineHeight;
         }
     }

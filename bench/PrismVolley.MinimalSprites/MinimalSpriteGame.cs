@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using PrismVolley.Content.Art;
+using PrismVolley.Desktop.Drawing;
+using PrismVolley.Desktop.Text;
+using PrismVolley.Engine.Logging;
+
+namespace PrismVolley.MinimalSprites;
+
+/// <summary>
+/// Draws a recorded game frame as cheaply as MonoGame allows: the game's own textures and font, the same quads and
+/// text in the same order, in one sprite batch with the game's blending and filtering, and nothing else each frame.
+/// </summary>
+internal sealed class MinimalSpriteGame : Game
+{
+    private readonly Options _options;
+    private readonly List<DrawItem> _items;
+    private readonly Stopwatch _clock = new();
+    private readonly RasterizerState _noCull = new() { CullMode = CullMode.None };
+    private Texture2D[] _textures = [];
+    private SpriteFontBase?[] _fonts = [];
+    private SpriteBatch _batch = null!;
+    private int _drawn;
+
+    public MinimalSpriteGame(Options options)
+    {
+        _options = options;
+        _items = DrawList.Read(options.DrawList);
+        var graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = options.Width, PreferredBackBufferHeight = options.Height };
+        graphics.SynchronizeWithVerticalRetrace = !options.Unthrottled;
+        IsFixedTimeStep = false;
+        Window.Title = "Minimal sprites";
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        var textures = new SpriteTextures(GraphicsDevice);
+        var shapes = new HostShapes(textures);
+        var art = GameArt.Create();
+        var fonts = GameFont.Load(new GameLog());
+        var byName = new Dictionary<string, Texture2D>
+        {
+            [HostShapes.WhiteName] = shapes.White, [HostShapes.DiscName] = shapes.Disc, [HostShapes.StripName] = shapes.Strip,
+        };
+        _textures = new Texture2D[_items.Count];
+        _fonts = new SpriteFontBase?[_items.Count];
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.Text != null)
+            {
+                _fonts[i] = fonts?.GetFont(item.FontSize);
+                continue;
+            }
+            if (!byName.TryGetValue(item.Texture, out var texture))
+                byName[item.Texture] = texture = textures.For(art.Get(item.Texture));
+            _textures[i] = texture;
+        }
+        Console.Error.WriteLine($"[info] {_items.Count} draws, {byName.Count} textures");
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(Color.Black);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _noCull);
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (_textures[i] is { } texture)
+                _batch.Draw(texture, item.Position, item.Source, item.Tint, item.Rotation, Vector2.Zero, item.Scale, item.Effects, 0f);
+            else if (_fonts[i] is { } font)
+                font.DrawText(_batch, item.Text, item.Position, item.Tint, scale: item.Scale,
+                    effect: item.Blurry ? FontSystemEffect.Blurry : FontSystemEffect.None, effectAmount: item.Blurry ? TextPainter.ShadowBlur : 0);
+        }
+        _batch.End();
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_drawn++ == 1) _clock.Start();
+        if (_drawn < _options.Frames) return;
+        if (_drawn > 2) Console.Error.WriteLine($"[info] Drew {_drawn} frames; {(_drawn - 2) / _clock.Elapsed.TotalSeconds:F0} frames per second after the first");
+        Exit();
+    }
+}
