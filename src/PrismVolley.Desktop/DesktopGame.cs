@@ -110,7 +110,7 @@ internal sealed class DesktopGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         _box = new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight);
         var devices = _devices.Read(_box, IsActive, _keys.Take());
-        _fullScreen.Update(devices);
+        _fullScreen.Update(devices, _keys.TakeAltEnter() && IsActive);
         try
         {
             _frameInput = _input.NextFrame(_engine, devices);

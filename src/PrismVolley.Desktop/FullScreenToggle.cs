@@ -6,7 +6,7 @@ using PrismVolley.Engine.Logging;
 namespace PrismVolley.Desktop;
 
 /// <summary>
-/// F11 switches between the window and borderless full screen at the desktop's size (no mode switch, so it is
+/// F11 or Alt+Enter switches between the window and borderless full screen at the desktop's size (no mode switch, so it is
 /// quick and safe), and back to the window's last size. The letterbox follows the new size by itself.
 /// </summary>
 internal sealed class FullScreenToggle
@@ -26,10 +26,11 @@ internal sealed class FullScreenToggle
     /// <summary>True while the size is being changed here, so the window's own resize handler keeps out.</summary>
     public bool Switching { get; private set; }
 
-    public void Update(in InputSnapshot devices)
+    /// <param name="altEnter">Alt+Enter went down since the last frame: the other way to switch.</param>
+    public void Update(in InputSnapshot devices, bool altEnter)
     {
         var held = devices.IsKeyHeld(Key.F11);
-        if (held && !_wasHeld) Toggle();
+        if ((held && !_wasHeld) || altEnter) Toggle();
         _wasHeld = held;
     }
 

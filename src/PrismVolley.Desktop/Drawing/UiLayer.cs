@@ -14,12 +14,16 @@ namespace PrismVolley.Desktop.Drawing;
 internal sealed class UiLayer
 {
     private const float HoverLift = 0.12f;
+    private const float FocusLift = 0.16f;
+    private static readonly Rgba FocusGlow = new(1f, 0.84f, 0.32f);
     private readonly QuadBatch _batch;
     private readonly SpritePainter _sprites;
     private readonly TextPainter _text;
     private readonly HostShapes _shapes;
     private UiCanvas[] _sorted = new UiCanvas[16];
     private int _count;
+    private UiButton? _focused;
+    private float _pulse;
 
     public UiLayer(QuadBatch batch, SpritePainter sprites, TextPainter text, HostShapes shapes)
     {
@@ -32,6 +36,9 @@ internal sealed class UiLayer
     /// <summary>Sorts this frame's canvases; call once before drawing either pass.</summary>
     public void Prepare(GameEngine engine)
     {
+        _focused = engine.Ui.Focus.Shown;
+        // A slow breath, so the focus catches the eye without flashing.
+        _pulse = 0.75f + 0.25f * MathF.Sin((float)engine.Time.UnscaledTime * 4.5f);
         var canvases = engine.Canvases;
         if (_sorted.Length < canvases.Count) _sorted = new UiCanvas[canvases.Count * 2];
         _count = 0;
@@ -61,6 +68,7 @@ internal sealed class UiLayer
         // The front pass is the frame's last: let go of canvases that may be destroyed before the next.
         Array.Clear(_sorted, 0, _count);
         _count = 0;
+        _focused = null;
     }
 
     private void DrawNode(Transform node, float fade, in Letterbox box)
@@ -90,8 +98,11 @@ internal sealed class UiLayer
     {
         var rect = Rect(image, box);
         var colour = image.Color;
-        var button = image.SceneObject.Get<UiButton>();
-        if (button is { IsHovered: true, IsPressed: false, Interactable: true }) colour = colour.Lerp(Rgba.White.WithAlpha(colour.A), HoverLift);
+        var button = ButtonFace(image);
+        var focused = button != null && button == _focused;
+        if (focused) DrawFocusGlow(image, rect, fade, box);
+        if (button is { IsPressed: false, Interactable: true } && (button.IsHovered || focused))
+            colour = colour.Lerp(Rgba.White.WithAlpha(colour.A), focused ? FocusLift : HoverLift);
         var tint = Premultiply.Tint(colour, fade);
         if (tint.A == 0) return;
         var fill = FillClip(image, rect);
@@ -104,6 +115,31 @@ internal sealed class UiLayer
         else DrawSprite(image, rect, tint, box);
         if (fill != null) _batch.PopClip();
     }
+
+    /// <summary>
+    /// The button an image is the face of: its own object's, or, for a button drawn by its first child (a level
+    /// tile), the parent's. Icons and captions on a button are not faces: they neither glow nor brighten.
+    /// </summary>
+    private static UiButton? ButtonFace(UiImage image)
+    {
+        var own = image.SceneObject.Get<UiButton>();
+        if (own != null) return own;
+        var parent = image.Transform.Parent;
+        if (parent == null || parent.ChildCount == 0 || parent.Children[0] != image.Transform) return null;
+        return parent.Owner.Get<UiImage>() == null ? parent.Owner.Get<UiButton>() : null;
+    }
+
+    /// <summary>The focus: the button's own picture, larger and in gold behind it, so the glow has the button's shape.</summary>
+    private void DrawFocusGlow(UiImage image, RectangleF rect, float fade, in Letterbox box)
+    {
+        if (image.Sprite == null) return;
+        var outer = 9f * box.Scale;
+        var inner = 4.5f * box.Scale;
+        DrawSprite(image, Grown(rect, outer), Premultiply.Tint(FocusGlow.WithAlpha(0.35f * _pulse), fade), box);
+        DrawSprite(image, Grown(rect, inner), Premultiply.Tint(FocusGlow.WithAlpha(0.95f * _pulse), fade), box);
+    }
+
+    private static RectangleF Grown(RectangleF rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2f * by, rect.Height + 2f * by);
 
     private void DrawSprite(UiImage image, RectangleF rect, Color tint, in Letterbox box)
     {

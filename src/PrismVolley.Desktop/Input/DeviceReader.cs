@@ -19,7 +19,8 @@ internal sealed class DeviceReader
         var (presses, releases) = MouseEventLatch.Take();
         var mouse = Mouse.GetState();
         if (MouseEventLatch.TryPosition(out var x, out var y)) mouse = WithPosition(mouse, x, y);
-        return Snapshot(mouse, windowActive ? Keyboard.GetState() : default, box, windowActive, presses, releases, keysTapped);
+        var pad = windowActive ? PadMap.FirstConnected() : default;
+        return Snapshot(mouse, windowActive ? Keyboard.GetState() : default, box, windowActive, presses, releases, keysTapped, pad);
     }
 
     private static MouseState WithPosition(in MouseState m, int x, int y) =>
@@ -28,8 +29,9 @@ internal sealed class DeviceReader
     /// <param name="presses">Left-button presses since the last frame, from the event stream (0 when unknown).</param>
     /// <param name="releases">Left-button releases since the last frame.</param>
     /// <param name="keysTapped">Game keys pressed since the last frame (from the key events), held or not now.</param>
+    /// <param name="pad">The first connected gamepad (a default, disconnected state when there is none).</param>
     public InputSnapshot Snapshot(in MouseState mouse, in KeyboardState keyboard, in Letterbox box, bool windowActive,
-        int presses = 0, int releases = 0, uint keysTapped = 0)
+        int presses = 0, int releases = 0, uint keysTapped = 0, in GamePadState pad = default)
     {
         var wheel = mouse.ScrollWheelValue;
         var notches = _lastWheel is { } last ? (wheel - last) / WheelUnitsPerNotch : 0f;
@@ -39,6 +41,7 @@ internal sealed class DeviceReader
             ScreenWidth = box.Area.Width,
             ScreenHeight = box.Area.Height,
             Pointer = box.WindowToScreen(mouse.X, mouse.Y),
+            WindowInactive = !windowActive,
         };
         // A window in the background gets neither presses nor keys: the click that brings it forward is not a touch.
         if (!windowActive)
@@ -49,7 +52,8 @@ internal sealed class DeviceReader
         snapshot.PointerDown = ButtonThisFrame(mouse.LeftButton == ButtonState.Pressed, presses, releases);
         snapshot.Wheel = notches;
         // A key tapped between two reads is held for this one frame, so the tap is still a press.
-        snapshot.KeysDown = KeyMap.HeldBits(keyboard) | keysTapped;
+        snapshot.KeysDown = KeyMap.HeldBits(keyboard) | keysTapped | PadMap.HeldBits(pad);
+        snapshot.Stick = PadMap.Stick(pad);
         return snapshot;
     }
 

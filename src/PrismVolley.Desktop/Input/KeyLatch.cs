@@ -11,8 +11,38 @@ namespace PrismVolley.Desktop.Input;
 internal sealed class KeyLatch
 {
     private uint _pressed;
+    private bool _altEnter;
+    private bool _enterHeld;
 
-    public void Attach(GameWindow window) => window.KeyDown += (_, e) => _pressed |= KeyMap.BitOf(e.Key);
+    public void Attach(GameWindow window)
+    {
+        window.KeyDown += (_, e) => OnKeyDown(e.Key);
+        window.KeyUp += (_, e) => _enterHeld &= e.Key != Keys.Enter;
+    }
+
+    private void OnKeyDown(Keys key)
+    {
+        if (key == Keys.Enter)
+        {
+            // A held key repeats its down events; Alt+Enter held must switch the screen once.
+            if (_enterHeld) return;
+            _enterHeld = true;
+            if (KeyMap.IsAltEnter(Keyboard.GetState()))
+            {
+                _altEnter = true;
+                return;
+            }
+        }
+        _pressed |= KeyMap.BitOf(key);
+    }
+
+    /// <summary>Whether Alt+Enter went down since the last call.</summary>
+    public bool TakeAltEnter()
+    {
+        var tapped = _altEnter;
+        _altEnter = false;
+        return tapped;
+    }
 
     /// <summary>The keys pressed since the last call, as the game's key bits.</summary>
     public uint Take()

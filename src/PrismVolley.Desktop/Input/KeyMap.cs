@@ -23,6 +23,10 @@ internal static class KeyMap
         (Keys.N, Key.N),
         (Keys.Tab, Key.Tab),
         (Keys.F11, Key.F11),
+        (Keys.A, Key.A),
+        (Keys.D, Key.D),
+        (Keys.LeftShift, Key.Shift),
+        (Keys.RightShift, Key.Shift),
     ];
 
     /// <summary>The game's key bit for one device key; 0 for a key the game does not use.</summary>
@@ -38,6 +42,11 @@ internal static class KeyMap
         uint bits = 0;
         foreach (var (device, game) in Pairs)
             if (keyboard.IsKeyDown(device)) bits |= 1u << (int)game;
+        // Alt+Enter belongs to the window (full screen), not to the game.
+        if (IsAltEnter(keyboard)) bits &= ~(1u << (int)Key.Enter);
         return bits;
     }
+
+    public static bool IsAltEnter(in KeyboardState keyboard) =>
+        keyboard.IsKeyDown(Keys.Enter) && (keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt));
 }

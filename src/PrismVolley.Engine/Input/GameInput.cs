@@ -15,6 +15,7 @@ public sealed class GameInput
     private bool _touchOwnedByUi;
     private object? _keyHolder;
     private bool _keysReleasedThisFrame;
+    private uint _uiKeys;
 
     public int ScreenWidth => _current.ScreenWidth;
     public int ScreenHeight => _current.ScreenHeight;
@@ -23,6 +24,15 @@ public sealed class GameInput
     public Vector2 PointerPosition => _current.Pointer;
 
     public float Wheel => _current.Wheel;
+
+    /// <summary>The pad's left stick (zero inside its dead zone); hidden from play while the UI has the keys.</summary>
+    public Vector2 Stick => _uiKeys != 0 || !KeysFree ? Vector2.Zero : _current.Stick;
+
+    /// <summary>The window went into the background this frame.</summary>
+    public bool WindowFocusLost => _current.WindowInactive && !_previous.WindowInactive;
+
+    /// <summary>Whether the pointer moved since the last frame.</summary>
+    public bool PointerMoved => _current.Pointer != _previous.Pointer;
 
     /// <summary>Touches visible to play: 0 or 1.</summary>
     public int TouchCount => _hasTouch && !_touchOwnedByUi ? 1 : 0;
@@ -38,9 +48,9 @@ public sealed class GameInput
     internal Touch RawTouch => _touch;
 
     /// <summary>A key pressed this frame; false for everyone while a modal holds the keys.</summary>
-    public bool GetKeyDown(Key key) => KeysFree && Pressed(key);
+    public bool GetKeyDown(Key key) => KeysFree && !TakenByUi(key) && Pressed(key);
 
-    public bool GetKey(Key key) => KeysFree && _current.IsKeyHeld(key);
+    public bool GetKey(Key key) => KeysFree && !TakenByUi(key) && _current.IsKeyHeld(key);
 
     /// <summary>A key pressed this frame, as the modal that holds the keys sees it.</summary>
     public bool GetKeyDown(Key key, object keyHolder) => ReferenceEquals(_keyHolder, keyHolder) && Pressed(key);
@@ -63,6 +73,16 @@ public sealed class GameInput
 
     private bool Pressed(Key key) => _current.IsKeyHeld(key) && !_previous.IsKeyHeld(key);
 
+    private bool TakenByUi(Key key) => (_uiKeys & InputSnapshot.Bit(key)) != 0;
+
+    /// <summary>A key pressed this frame, whoever holds the keys (for the UI's focus, which sits on top of them).</summary>
+    internal bool RawKeyDown(Key key) => Pressed(key);
+
+    internal bool RawKeyHeld(Key key) => _current.IsKeyHeld(key);
+
+    /// <summary>The UI's focus takes these keys for this frame: play sees them neither pressed nor held.</summary>
+    internal void ClaimKeysForUi(uint keys) => _uiKeys = keys;
+
     internal void ClaimTouchForUi() => _touchOwnedByUi = true;
     internal bool TouchOwnedByUi => _touchOwnedByUi;
 
@@ -71,6 +91,7 @@ public sealed class GameInput
         _previous = _current;
         _current = next;
         _keysReleasedThisFrame = false;
+        _uiKeys = 0;
         var wasDown = _previous.PointerDown;
         var isDown = next.PointerDown;
         if (isDown && !wasDown)

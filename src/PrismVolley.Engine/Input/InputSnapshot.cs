@@ -17,6 +17,10 @@ public struct InputSnapshot
     public int ScreenHeight;
     /// <summary>Bit i is set while key i of <see cref="Key"/> is held.</summary>
     public uint KeysDown;
+    /// <summary>The pad's left stick, x right and y up, each -1..1; zero inside the dead zone or with no pad.</summary>
+    public Vector2 Stick;
+    /// <summary>The window is in the background (another window has the keyboard).</summary>
+    public bool WindowInactive;
 
     public static InputSnapshot At(int screenWidth, int screenHeight, Vector2 pointer, bool down) =>
         new() { ScreenWidth = screenWidth, ScreenHeight = screenHeight, Pointer = pointer, PointerDown = down };
@@ -28,5 +32,7 @@ public struct InputSnapshot
         return copy;
     }
 
-    public readonly bool IsKeyHeld(Key key) => (KeysDown & (1u << (int)key)) != 0;
+    public readonly bool IsKeyHeld(Key key) => (KeysDown & Bit(key)) != 0;
+
+    public static uint Bit(Key key) => 1u << (int)key;
 }

@@ -17,4 +17,13 @@ public enum Key
     N,
     Tab,
     F11,
+    A,
+    D,
+    /// <summary>Either shift key: fine steps while turning the cannon, backwards with Tab.</summary>
+    Shift,
+    // The pad's direction buttons: they move the focus like the arrows, and turn the cannon step by step.
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
 }

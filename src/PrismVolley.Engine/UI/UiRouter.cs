@@ -21,7 +21,14 @@ public sealed class UiRouter
     private Vector2 _lastTouch;
     private bool _dragging;
 
-    internal UiRouter(GameEngine engine) => _engine = engine;
+    internal UiRouter(GameEngine engine)
+    {
+        _engine = engine;
+        Focus = new UiFocus(engine);
+    }
+
+    /// <summary>The key and pad focus over the panel on top.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>The element the current touch began on, if the UI owns it.</summary>
     public UiElement? Owner { get; private set; }
@@ -31,6 +38,7 @@ public sealed class UiRouter
         var input = _engine.Input;
         var world = ToWorld(input.PointerPosition);
         SortCanvases();
+        Focus.Step(input, SortedCanvases);
         UpdateHover(world);
         if (input.Wheel != 0f && HitScroll(world) is { } wheelView) wheelView.ScrollBy(-input.Wheel * wheelView.WheelStep);
         if (!input.HasRawTouch) return;

@@ -45,6 +45,17 @@ public sealed class UiScrollView : UiElement
         Value -= units / overflow;
     }
 
+    /// <summary>Scrolls just enough that the element (a part of the content) is wholly inside the view, with a margin.</summary>
+    public void ScrollIntoView(UiElement element, float margin = 6f)
+    {
+        var (centre, half) = element.WorldRect;
+        var (viewCentre, viewHalf) = WorldRect;
+        var above = centre.Y + half.Y + margin - (viewCentre.Y + viewHalf.Y);
+        var below = viewCentre.Y - viewHalf.Y - (centre.Y - half.Y - margin);
+        if (above > 0f) ScrollBy(-above);
+        else if (below > 0f) ScrollBy(below);
+    }
+
     protected internal override void OnUpdate()
     {
         if (Content == null) return;

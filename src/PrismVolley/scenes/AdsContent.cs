@@ -84,6 +84,7 @@ public static class AdsContent
         var canvas = SceneUi.Canvas(engine, "HouseInterstitial", InterstitialSortOrder, parent);
         var root = canvas.SceneObject;
         var group = root.Add<UiGroup>();
+        root.Add<UiFocusScope>();
         var backdrop = SceneUi.Backdrop(root.Transform, art.Get(ArtNames.WhitePixel), BackdropAlpha);
 
         var card = SceneUi.Node(root.Transform, "card", Vector2.Zero);

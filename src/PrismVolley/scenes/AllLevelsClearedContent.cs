@@ -25,6 +25,7 @@ public static class AllLevelsClearedContent
         SceneUi.Text(panel.Transform, "title", AllLevelsClearedNotice.Message, new Vector2(0f, 10f), new Vector2(340f, 50f), 34f);
         SceneUi.Text(panel.Transform, "hint", "New levels are on their way.", new Vector2(0f, -36f), new Vector2(340f, 30f), 20f,
             new Engine.Rendering.Rgba(0.85f, 0.85f, 1f));
+        panel.Add<UiFocusScope>();
         SceneUi.Button(panel.Transform, "button_menu", art.Get(ArtNames.ButtonWide), new Vector2(0f, -100f), new Vector2(220f, 64f),
             notice.button_menu, caption: "Menu");
         panel.Add<PanelAnimator>();

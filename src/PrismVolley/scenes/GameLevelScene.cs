@@ -10,7 +10,7 @@ namespace PrismVolley.Scenes;
 /// <summary>
 /// The main menu scene: background, title, the current level, the menu's buttons, the level map and the
 /// credits panel. The controller sits on the menu's root, which stays active, so the map build always runs
-/// to its end and Escape quits from every panel.
+/// to its end and Escape works from every panel.
 /// </summary>
 public static class GameLevelScene
 {

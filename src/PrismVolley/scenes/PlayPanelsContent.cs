@@ -45,10 +45,11 @@ internal static class PlayPanelsContent
             star.PreserveAspect = true;
         }
         var level = LevelLine(card, 28f);
-        Row(card, art, -78f, BigButton,
+        var buttons = Row(card, art, -78f, BigButton,
             ("ButtonMenu", "Menu", ArtNames.IconMenu, Blue, screen.button_menu),
             ("ButtonRestart", "Replay", ArtNames.IconRestart, Amber, screen.button_restart),
             ("ButtonNext", "Next", ArtNames.IconNext, Green, screen.button_next));
+        FocusFirst(root, buttons[2]);
         return new OutcomePanel(root, level);
     }
 
@@ -60,9 +61,10 @@ internal static class PlayPanelsContent
         var (root, card) = Panel(parent, art, "PanelLose", title, height: 360f);
         var level = LevelLine(card, 72f);
         SceneUi.Text(card, "hint", hint, new Vector2(0f, 28f), new Vector2(340f, 28f), 19f, HintText);
-        Row(card, art, -70f, BigButton,
+        var buttons = Row(card, art, -70f, BigButton,
             ("ButtonMenu", "Menu", ArtNames.IconMenu, Blue, menu),
             ("ButtonRestart", "Try again", ArtNames.IconRestart, Amber, restart));
+        FocusFirst(root, buttons[1]);
         return new OutcomePanel(root, level);
     }
 
@@ -93,6 +95,7 @@ internal static class PlayPanelsContent
         var root = SceneUi.Node(parent, name, Vector2.Zero);
         var panel = root.Add<PanelShow>();
         root.Add<PanelAnimator>();
+        root.Add<UiFocusScope>();
         // Oversized so it still covers the screen while the panel pops in from a smaller scale.
         SceneUi.Image(root.Transform, "backdrop", art.Get(ArtNames.WhitePixel), Vector2.Zero, new Vector2(Camera.VirtualWidth, Camera.VirtualHeight) * 1.4f,
             new Rgba(0.03f, 0.02f, 0.08f, BackdropAlpha), blocksTouches: true);
@@ -105,6 +108,9 @@ internal static class PlayPanelsContent
         root.SetActive(false);
         return (panel, card.Transform);
     }
+
+    /// <summary>The button the keys and pad start on when the panel opens.</summary>
+    private static void FocusFirst(PanelShow panel, UiButton button) => panel.SceneObject.Get<UiFocusScope>()!.Default = button;
 
     private static UiText LevelLine(Transform card, float y) =>
         SceneUi.Text(card, "txtLevel", "", new Vector2(0f, y), new Vector2(320f, 44f), 34f, SoftText);

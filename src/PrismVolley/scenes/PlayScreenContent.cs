@@ -6,6 +6,7 @@ using PrismVolley.Engine;
 using PrismVolley.Engine.Core;
 using PrismVolley.Engine.Rendering;
 using PrismVolley.Engine.UI;
+using PrismVolley.UI;
 
 namespace PrismVolley.Scenes;
 
@@ -62,6 +63,10 @@ public static class PlayScreenContent
         screen.panelMenu = pause.Panel;
         screen.imgBtnSound = pause.SoundIcon;
         screen.imgBtnMusic = pause.MusicIcon;
+        var keys = screen.SceneObject.Add<PauseKeys>();
+        keys.pausePanel = pause.Panel;
+        keys.pauseButton = screen.Transform.Find("ButtonPause")!.Owner.Get<UiButton>()!;
+        keys.resumeButton = pause.Panel.Transform.Find("card")!.Find("ButtonResume")!.Owner.Get<UiButton>()!;
     }
 
     private static void Background(GameEngine engine, GameArt art)

@@ -11,7 +11,7 @@ using PrismVolley.UI;
 
 /// <summary>
 /// The main menu: writes the first-run defaults, names the current level, starts the menu music, builds the
-/// level map one button per frame, and answers the menu's buttons. Escape quits from anywhere in the menu.
+/// level map one button per frame, and answers the menu's buttons. Escape goes back from the level map and quits from elsewhere.
 /// </summary>
 public class UIGameStart : Behaviour
 {
@@ -55,9 +55,12 @@ public class UIGameStart : Behaviour
         Time.TargetFrameRate = 300;
     }
 
+    // From the level map the back key goes back to the start panel, as the map's back button does; from there it quits.
     protected override void OnUpdate()
     {
-        if (SceneObject.ActiveInHierarchy && Input.GetKeyDown(Key.Escape)) Engine.Quit();
+        if (!SceneObject.ActiveInHierarchy || !Input.GetKeyDown(Key.Escape)) return;
+        if (objPanelMap.ActiveSelf) ButtonBack();
+        else Engine.Quit();
     }
 
     /// <summary>Builds the level map, one button per frame, so a long campaign never stalls the menu.</summary>
@@ -75,6 +78,8 @@ public class UIGameStart : Behaviour
             var button = Engine.CloneUnder(template, parent!);
             button.Transform.LocalScale = Vector3.One;
             button.CreateLevel(i);
+            // The keys and the pad start on the level the Continue button would play.
+            if (i == DataGame.getI_PlayPref(DataGame.levelmax) - 1 && objPanelMap.Get<UiFocusScope>() is { } focus) focus.Default = button.Get<UiButton>();
             yield return Wait.EndOfFrame;
         }
         if (DataGame.getI_PlayPref(DataGame.levelmax) > 40) panelLevelMap.LoadingScrollBar();

@@ -156,8 +156,7 @@ public sealed class MainMenuTests : MenuSceneTest
     [Theory]
     [InlineData(null)]
     [InlineData("MenuButton")]
-    [InlineData("LevelsButton")]
-    public void Escape_quits_at_once_from_every_panel_without_writing(string? openFirst)
+    public void Escape_quits_at_once_from_the_start_panel_and_the_menu_panel_without_writing(string? openFirst)
     {
         OpenMenuAndBuildMap();
         if (openFirst != null)

@@ -18,6 +18,7 @@ public sealed class TestHost
     public const int ScreenWidth = 480;
     public const int ScreenHeight = 800;
     private InputSnapshot _input;
+    private uint _heldKeys;
 
     public TestHost(SceneRegistry? scenes = null, IPreferences? prefs = null, int seed = 1234)
     {
@@ -53,7 +54,9 @@ public sealed class TestHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Engine.RunFrame(_input);
+            var frame = _input;
+            frame.KeysDown |= _heldKeys;
+            Engine.RunFrame(frame);
             _input.KeysDown = 0;
             _input.Wheel = 0;
         }
@@ -100,6 +103,17 @@ public sealed class TestHost
     }
 
     public void PressKey(Key key) => _input = _input.WithKey(key);
+
+    /// <summary>Holds a key down over the following frames, until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => _heldKeys |= InputSnapshot.Bit(key);
+
+    public void ReleaseKey(Key key) => _heldKeys &= ~InputSnapshot.Bit(key);
+
+    /// <summary>Leans the pad's left stick (already past its dead zone, as the host hands it on); zero lets go.</summary>
+    public void Stick(Vector2 direction) => _input.Stick = direction;
+
+    /// <summary>Puts the window into the background (another window takes the keyboard) or back.</summary>
+    public void WindowInBackground(bool inBackground) => _input.WindowInactive = inBackground;
 
     public void Wheel(float notches) => _input.Wheel = notches;
 

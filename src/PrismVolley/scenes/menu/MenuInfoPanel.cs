@@ -27,6 +27,7 @@ internal static class MenuInfoPanel
         var panel = SceneUi.Node(root, "MenuPanel", Vector2.Zero);
         panel.Add<PanelAnimator>();
         menu.panelMenu = panel.Add<PanelShow>();
+        panel.Add<UiFocusScope>();
         var p = panel.Transform;
 
         SceneUi.Backdrop(p, art.Get(ArtNames.WhitePixel), MenuStyle.BackdropAlpha);

@@ -23,6 +23,8 @@ internal static class MenuLevelMapPanel
         var panel = SceneUi.Node(root, "LevelMapPanel", Vector2.Zero);
         panel.Add<PanelAnimator>();
         panel.Add<PanelOpensOnShow>();
+        // The menu points it at the current level's button as the map is built.
+        panel.Add<UiFocusScope>();
         menu.objPanelMap = panel;
         var p = panel.Transform;
 

@@ -16,6 +16,7 @@ internal static class MenuStartPanel
     {
         var panel = SceneUi.Node(root, "StartPanel", Vector2.Zero);
         menu.objPanelStart = panel;
+        var focus = panel.Add<UiFocusScope>();
         var p = panel.Transform;
 
         var emblem = SceneUi.Image(p, "Logo", art.Get(ArtNames.Logo), new Vector2(0f, 236f), new Vector2(150f, 150f));
@@ -24,7 +25,7 @@ internal static class MenuStartPanel
         menu.text_level = SceneUi.Text(p, "LevelLabel", "Level 1", new Vector2(0f, 62f), new Vector2(320f, 46f), 32f, MenuStyle.Accent);
 
         var wide = art.Get(ArtNames.ButtonWide);
-        SceneUi.Button(p, "ContinueButton", wide, new Vector2(0f, -30f), WideButton, menu.button_continue,
+        focus.Default = SceneUi.Button(p, "ContinueButton", wide, new Vector2(0f, -30f), WideButton, menu.button_continue,
             caption: "Continue", captionSize: MenuStyle.WideCaption);
         SceneUi.Button(p, "LevelsButton", wide, new Vector2(0f, -130f), WideButton, menu.button_levels,
             caption: "Levels", captionSize: MenuStyle.WideCaption);

@@ -1,0 +1,13 @@
+using PrismVolley.Engine.Core;
+
+namespace PrismVolley.Engine.UI;
+
+/// <summary>
+/// Marks a panel whose buttons the keys and the pad can reach. The topmost active one holds the focus; play
+/// screens have none, so there the arrows and Enter go to play.
+/// </summary>
+public sealed class UiFocusScope : Behaviour
+{
+    /// <summary>The button focused when the panel opens; null takes the first in reading order.</summary>
+    public UiButton? Default { get; set; }
+}
