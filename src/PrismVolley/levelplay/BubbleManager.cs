@@ -8,7 +8,7 @@ using Lumidor;
 /// The level-mode controller: builds the selected level, runs the launcher queue, aiming, flight, parking,
 /// the ceiling, matching and dropping, and decides the outcome. Split by concern over several files.
 /// </summary>
-public partial class BubbleManager : PlayController
+public partial class BubbleManager : PlayController, ISwapsBubbles
 {
     public enum RemoveType
     {

@@ -99,6 +99,7 @@ public static class ArcadeScene
         var managerObject = engine.CreateObject("ArcadeManager");
         var grid = managerObject.Add<BubbleGridOpen>();
         var manager = managerObject.Add<ArcadeManager>();
+        managerObject.Add<KeyAiming>();
         grid.manager = manager;
         manager._grid = grid;
         manager.maxRows = tuning.MaxRows;

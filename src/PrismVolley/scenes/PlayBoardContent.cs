@@ -39,6 +39,7 @@ public static class PlayBoardContent
         var managerObject = engine.CreateObject("BubbleManager");
         managerObject.Add<BubbleGrid>();
         var manager = managerObject.Add<BubbleManager>();
+        managerObject.Add<KeyAiming>();
         manager.myGameManager = outcome;
         manager.ball = ball;
         manager.cannon = cannon;
