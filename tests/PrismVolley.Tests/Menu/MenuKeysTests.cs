@@ -171,6 +171,9 @@ public sealed class MenuKeysTests : MenuSceneTest
         Assert.Equal("CloseButton", FocusedName);
         Press(Key.Up);
         Press(Key.Left);
+        Assert.Equal("HowToPlayButton", FocusedName);
+        Press(Key.Down);
+        Press(Key.Right);
         Assert.Equal("CloseButton", FocusedName);
 
         Press(Key.Space, PanelSettleFrames);

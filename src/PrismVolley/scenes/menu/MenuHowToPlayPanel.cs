@@ -36,6 +36,7 @@ internal static class MenuHowToPlayPanel
         panel.Add<PanelAnimator>();
         var page = panel.Add<HowToPlayPage>();
         page.panel = panel.Add<PanelShow>();
+        panel.Add<UiFocusScope>();
         var p = panel.Transform;
 
         SceneUi.Backdrop(p, art.Get(ArtNames.WhitePixel), MenuStyle.BackdropAlpha);

@@ -27,7 +27,7 @@ internal static class MenuInfoPanel
         var panel = SceneUi.Node(root, "MenuPanel", Vector2.Zero);
         panel.Add<PanelAnimator>();
         menu.panelMenu = panel.Add<PanelShow>();
-        panel.Add<UiFocusScope>();
+        var focus = panel.Add<UiFocusScope>();
         var p = panel.Transform;
 
         SceneUi.Backdrop(p, art.Get(ArtNames.WhitePixel), MenuStyle.BackdropAlpha);
@@ -47,7 +47,7 @@ internal static class MenuInfoPanel
         HowToPlayPage? howTo = null;
         SceneUi.Button(p, "HowToPlayButton", art.Get(ArtNames.ButtonWide), new Vector2(-44f, -210f),
             new Vector2(236f, 64f), () => howTo?.Open(), caption: "How to play", captionSize: 24f);
-        SceneUi.Button(p, "CloseButton", art.Get(ArtNames.ButtonRound), new Vector2(132f, -210f),
+        focus.Default = SceneUi.Button(p, "CloseButton", art.Get(ArtNames.ButtonRound), new Vector2(132f, -210f),
             new Vector2(64f, 64f), menu.HidePanelMenu, icon: art.Get(ArtNames.IconClose));
         panel.SetActive(false);
         howTo = MenuHowToPlayPanel.Build(root, art);
