@@ -6,6 +6,9 @@ namespace PrismVolley.Engine.Physics;
 public abstract class Collider2D : Behaviour
 {
     public bool IsTrigger { get; set; }
+
+    /// <summary>A switched-off collider is never hit.</summary>
+    public bool Enabled { get; set; } = true;
     public Vector2 Offset { get; set; }
     public string Tag => SceneObject.Tag;
 

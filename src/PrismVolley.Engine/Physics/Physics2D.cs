@@ -20,7 +20,7 @@ public sealed class Physics2D
         RaycastHit2D? best = null;
         foreach (var c in _engine.Colliders)
         {
-            if (c == ignore || !c.IsAlive() || !c.SceneObject.ActiveInHierarchy) continue;
+            if (c == ignore || !c.Enabled || !c.IsAlive() || !c.SceneObject.ActiveInHierarchy) continue;
             var t = c.Intersect(from, dir, length);
             if (t is not { } d) continue;
             if (best is { } b && b.Distance <= d) continue;

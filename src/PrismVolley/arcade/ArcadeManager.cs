@@ -1,16 +1,16 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Lumidor;
-using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Core;
-using PrismVolley.Engine.Rendering;
 using PrismVolley.Engine.Timing;
 
 /// <summary>
-/// The arcade controller: an endless board that starts with random rows above a catalogue layout, slides down
-/// by time, rebuilds itself with new rows at the top, scores every removed bubble and is lost at the end line.
-/// Split by concern over several files, like the level controller.
+/// The arcade controller: an endless board that starts with random rows above a catalogue layout and is played
+/// with the shared play machine. What only arcade play has is here: the descent by time and the rebuild that
+/// brings new rows in, the difficulty by score, the score of every removed bubble, the aim line and the end line.
 /// </summary>
-public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
+public class ArcadeManager : PlayController
 {
     public enum RemoveType
     {
@@ -18,40 +18,56 @@ public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
         UnlinkRemoval = 1,
     }
 
+    /// <summary>One row of the difficulty table: up to this score, this many colours; the descent interval in seconds.</summary>
+    public struct ColorByScore
+    {
+        public int score;
+        public int color;
+        public float speed;
+
+        public ColorByScore(int score, int color, float speed)
+        {
+            this.score = score;
+            this.color = color;
+            this.speed = speed;
+        }
+    }
+
+    /// <summary>Descent steps in one row pitch.</summary>
+    public const int StepsPerRow = 50;
+
+    /// <summary>The starting layout is drawn from catalogue positions 1 up to this, exclusive.</summary>
+    public const int LayoutDraws = 100;
+
     public BubbleGridOpen _grid;
-    public SceneObject cannon;
-    public SceneObject compressor;
-    public SceneObject ball;
     public Transform endPoint;
     public SceneObject effect;
-    public float collisionEpsilon = 0.82f;
-    public int timeBeforeNewRoot = 3;
-    public int _compressorLevel;
+
+    /// <summary>
+    /// Rows of the open grid. 26 is enough with the shipped end line: the reset rectangle's row 24 hangs at about
+    /// y = −226 and row 25 at −273, below the line at −236, so any bubble a rebuild could carry past row 25 has
+    /// crossed the line, and the game stopped, steps before.
+    /// </summary>
     public int maxRows;
+
     public LineShooter line;
     public int scoreOneBall;
     public int totalScore;
-    internal LBRect _boundRect;
-    private Bubble _shooter;
-    private Bubble _next;
-    private bool _fired;
-    private float _dx;
-    private float _dy;
-    private bool[,] _visited;
     public float speedMoveDown;
     public ColorByScore[] levelColors = [];
     public float countTimeMove;
-    private float _countLengthMove;
     public WaitSeconds waitEffect = new(2f);
-    public bool isLose;
     public UIGamePlay uiArcade;
 
-    internal LBRect BoundRect => _boundRect;
-    internal Bubble Shooter => _shooter;
-    internal Bubble Next => _next;
-    public override bool Fired => _fired;
-    internal float ShootingAngle => _aim?.Angle ?? AimInput.StraightUp;
+    private float _countLengthMove;
+
+    // Steps since the rectangle was last reset; the rebuild waits for a whole pair of rows (see OnMoveGird).
+    private int _descentSteps;
+
     internal float CountLengthMove => _countLengthMove;
+    internal int DescentSteps => _descentSteps;
+
+    private protected override FlightRules Rules => FlightRules.Arcade(_compressorLevel, endPoint.Position.Y);
 
     protected override void OnStart()
     {
@@ -64,30 +80,25 @@ public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
 
     private void Init()
     {
-        _visited = new bool[maxRows, G.cols];
-        cannon.Transform.Position = GetShooterPosition();
-        _aim = new AimInput(Input, Engine.Camera, cannon.Transform, GetShooterPosition());
+        SetUpPlay(_grid);
         LoadNextLevel();
-        line.SetBorder(GetShooterPosition(), _boundRect);
+        line.SetBorder(PlayGeometry.LauncherPoint, _boundRect);
         totalScore = 0;
         SetSpeedByScore();
         Utils.gamerun = true;
-        Log.Info("totalScore" + totalScore.ToString(Inv));
+        Log.Info("totalScore" + totalScore.ToString(CultureInfo.InvariantCulture));
         uiArcade.SetTextScore(0);
     }
 
     private void ReloadBoundRect()
     {
         var r = G.radius;
-        var a = 2f * r + r * ((G.rows - 3) * 1.7320508f);
+        var a = 2f * r + r * ((G.rows - 3) * PlayGeometry.Sqrt3);
         _boundRect = new LBRect(-(r * G.cols), -a / 2f, 2f * r * G.cols, 2f * a);
         compressor.Transform.Position = new Vector3(0f, _boundRect.top, -1f);
         _countLengthMove = 0f;
         _descentSteps = 0;
     }
-
-    /// <summary>The starting layout is drawn from catalogue positions 1 up to this, exclusive.</summary>
-    public const int LayoutDraws = 100;
 
     public void LoadNextLevel()
     {
@@ -109,25 +120,9 @@ public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
             var last = (row & 1) == 0 ? G.cols - 1 : G.cols - 2;
             for (var col = 0; col <= last; col++) _grid.Set(row, col, RandomBubble(row, col));
         }
-        if (level != null) LayOut(level);
+        // The hand-made layout hangs below the random rows.
+        if (level != null) LayOut(level, G.rowStatArcade);
         LoadShooterBubble();
-    }
-
-    // The hand-made layout hangs below the random rows.
-    private void LayOut(LevelData level)
-    {
-        for (var row = 0; row < G.rows; row++)
-        {
-            var gridRow = row + G.rowStatArcade;
-            if (gridRow >= maxRows) return;
-            for (var col = 0; col < G.cols; col++)
-            {
-                var c = level.data[row, col];
-                if (c == '-') continue;
-                var idx = new Index(gridRow, col);
-                _grid.Set(idx, GetOneBubbleAtPosition(Misc.IndexToPosition(_boundRect, idx, -1f), Bubble.CharToType(c)));
-            }
-        }
     }
 
     /// <summary>A new bubble at a cell's position, its colour drawn from as many colours as the score allows. Not stored.</summary>
@@ -157,46 +152,97 @@ public partial class ArcadeManager : PlayController, ISwapsBubbles, IShotBoard
         speedMoveDown = G.firstSpeedDown;
     }
 
-    private Bubble GetOneBubbleAtPosition(Vector3 position, Bubble.Type type)
+    // The aim line follows the finger itself, not the launcher's limits; firing hides it.
+
+    private Bubble.Type GetTypeShooter() => Shooter.IsAlive() ? Shooter.type : Bubble.Type.None;
+
+    private protected override void AimedWithFinger(Vector3 world) => ShowAim(_aim.DirectionTo(world));
+
+    private protected override void ShowAim(Vector3 direction) => line.Draw(direction, GetTypeShooter());
+
+    private protected override void FireAimed()
     {
-        var obj = Engine.Clone(ball, position);
-        obj.SetActive(true);
-        obj.Transform.Position = position;
-        if (type == Bubble.Type.None) type = Bubble.GetRandomColorFromList(_grid.GetAllUniqueTypes());
-        var renderer = obj.Get<SpriteRenderer>();
-        if (renderer != null) renderer.Sprite = getBubbleSprite(type);
-        var bubble = obj.Get<Bubble>()!;
-        bubble.type = type;
-        return bubble;
+        line.HideLine();
+        StartFire();
     }
 
-    public void LoadShooterBubble()
+    private protected override void EveryFrame() => OnMoveGird();
+
+    /// <summary>
+    /// One descent tick: every <see cref="speedMoveDown"/> seconds the board slides a fiftieth of a row. Once it
+    /// has slid a quarter of its rectangle, and a whole even number of rows, the rectangle goes back to its
+    /// starting place and the grid rebuilds: every bubble keeps its place on screen and its row parity, so
+    /// none is shifted sideways or lost, and new rows fill the top.
+    /// </summary>
+    private void OnMoveGird()
     {
-        if (_grid.Count >= 1)
+        if (!Utils.gamerun) return;
+        countTimeMove += Time.DeltaTime;
+        if (countTimeMove < speedMoveDown) return;
+        var step = PlayGeometry.RowPitch * 0.02f;
+        ExtensionMethods.MoveBy(compressor.Transform, 0f, -step, 0f);
+        _countLengthMove += step;
+        _descentSteps++;
+        if (_countLengthMove < _boundRect.height / 4f || _descentSteps % (2 * StepsPerRow) != 0)
         {
-            if (!_next.IsAlive())
-            {
-                _next = GetOneBubbleAtPosition(GetNextPosition(), Bubble.Type.None);
-                _next.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-            }
-            _shooter = GetOneBubbleAtPosition(GetShooterPosition(), _next.type);
-            Engine.Destroy(_next);
-            _next = GetOneBubbleAtPosition(GetNextPosition(), Bubble.Type.None);
-            _next.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+            _boundRect.top = _boundRect.top - step;
+            _grid.Recalculate(_boundRect);
         }
-        _fired = false;
+        else
+        {
+            ReloadBoundRect();
+            _grid.Rebuild(_boundRect);
+        }
+        countTimeMove = 0f;
     }
 
-    /// <summary>The launcher and preview bubbles trade colours and pictures, also while a shot flies.</summary>
-    public void ChangeBubble()
+    /// <summary>At or below the end line: the game is lost.</summary>
+    public bool IsEndPoint(float y)
     {
-        SwapColours(_shooter, _next);
+        if (y > endPoint.Position.Y) return false;
+        loseCallback();
+        return true;
     }
 
-    // The launcher and preview points are level play's: they follow the level board, not the arcade rectangle.
-    private static Vector3 GetShooterPosition() => PlayGeometry.LauncherPoint;
+    public override void loseCallback()
+    {
+        if (isLose) return;
+        Utils.gamerun = false;
+        isLose = true;
+        Log.Info("lose game");
+        uiArcade.showPanelLose();
+        // Every arcade loss offers an interstitial.
+        InterstitialPacing.Offer(InterstitialMoment.ArcadeLoss);
+    }
 
-    private static Vector3 GetNextPosition() => PlayGeometry.PreviewPoint;
+    // Removals: each falls, bursts (the burst goes after two seconds) and scores.
 
-    private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
+    private void RemoveBubbles(List<Index> bubbles, RemoveType type) => RemoveFromBoard(bubbles, type == RemoveType.ChainRemoval);
+
+    private void OnUnlink(Index index) => RemoveBubbles(GetUnlinked(), RemoveType.UnlinkRemoval);
+
+    private protected override void ShowBurst(Bubble bubble)
+    {
+        BubbleGridOpen.DropCollider(bubble);
+        var burst = BurstSpawner.Spawn(Engine, effect, bubble.Transform.Position);
+        StartRoutine(RespawnEffect(burst));
+    }
+
+    private protected override void BubbleRemoved()
+    {
+        totalScore += scoreOneBall;
+        uiArcade.SetTextScore(totalScore);
+    }
+
+    // Burst copies go after two seconds, unless they have already ended themselves.
+    private IEnumerator RespawnEffect(SceneObject obj)
+    {
+        if (!obj.IsAlive())
+        {
+            yield return null;
+            yield break;
+        }
+        yield return waitEffect;
+        if (obj.IsAlive()) Engine.Destroy(obj);
+    }
 }

@@ -1,13 +1,15 @@
+using System.Globalization;
+using System.Numerics;
 using PrismVolley.Engine.Core;
 using PrismVolley.Engine.Physics;
 
 /// <summary>
-/// The arcade board's cells. Like the level grid, plus what an endless sliding board needs: every bubble stored
-/// through <see cref="Set(int, int, Bubble)"/> gets a trigger circle the aim line can hit, an emptied board
-/// refills itself, each re-positioning reports every bubble's height to the loss test, and a rebuild re-indexes
-/// the slid board into the reset rectangle and fills the freed top rows.
+/// The arcade board's cells. Like the level grid, plus what an endless sliding board needs: every bubble it
+/// holds has exactly one trigger circle the aim line can hit (stored, refilled or rebuilt alike), an emptied
+/// board refills itself, each re-positioning reports every bubble's height to the loss test, and a rebuild
+/// re-indexes the slid board into the reset rectangle and fills the freed top rows.
 /// </summary>
-public class BubbleGridOpen : Behaviour
+public class BubbleGridOpen : Behaviour, IPlayGrid
 {
     /// <summary>Rows an emptied board (or a rebuild of an empty one) is refilled with.</summary>
     public const int RefillRows = 9;
@@ -22,6 +24,8 @@ public class BubbleGridOpen : Behaviour
     private int _cols;
 
     public int Rows => _rows;
+
+    public int PlayRows => _rows;
 
     public int Count => BoardScan.Count(_grids);
 
@@ -47,15 +51,33 @@ public class BubbleGridOpen : Behaviour
 
     public void Set(Index index, Bubble bubble) => Set(index.row, index.col, bubble);
 
-    /// <summary>Stores the bubble and gives it a trigger circle. A bubble stored again carries one more.</summary>
+    /// <summary>Stores the bubble and makes sure it carries its one trigger circle, switched on.</summary>
     public void Set(int row, int col, Bubble bubble)
     {
         _grids[row, col] = bubble;
         if (!bubble.IsAlive()) return;
-        var collider = bubble.SceneObject.Add<CircleCollider2D>();
+        var collider = bubble.Get<CircleCollider2D>() ?? bubble.SceneObject.Add(new CircleCollider2D());
         collider.Radius = ColliderRadius;
         collider.IsTrigger = true;
+        collider.Enabled = true;
     }
+
+    /// <summary>A bubble leaving the board (falling) is no longer hit by the aim line: its circle is switched off.</summary>
+    public static void DropCollider(Bubble bubble)
+    {
+        var collider = bubble.Get<CircleCollider2D>();
+        if (collider != null) collider.Enabled = false;
+    }
+
+    /// <summary>Whether a cell holds a bubble; cells outside the grid hold none.</summary>
+    public bool Holds(Index cell) =>
+        cell.row >= 0 && cell.row < _rows && cell.col >= 0 && cell.col < _cols && _grids[cell.row, cell.col].IsAlive();
+
+    public Bubble.Type ColourAt(Index cell) => _grids[cell.row, cell.col]!.type;
+
+    public Vector3 PositionAt(Index cell) => _grids[cell.row, cell.col]!.Transform.Position;
+
+    IReadOnlyList<Bubble.Type> IBubbleCells.GetAllUniqueTypes() => GetAllUniqueTypes();
 
     /// <summary>Clears the cell (the bubble lives on, usually falling); an emptied board refills at once.</summary>
     public void Remove(Index index)
@@ -106,6 +128,7 @@ public class BubbleGridOpen : Behaviour
             // Below the last row (or above the first) there is no cell: such a bubble is past the end line anyway.
             if (cell.row < 0 || cell.row >= _rows)
             {
+                Log.Warning("Bubble re-indexed to row " + cell.row.ToString(CultureInfo.InvariantCulture) + ", outside the grid: dropped");
                 Engine.Destroy(bubble.SceneObject);
                 continue;
             }
@@ -158,7 +181,7 @@ public class BubbleGridOpen : Behaviour
         for (var row = 0; row < RefillRows && row < _rows; row++)
         {
             var last = (row & 1) == 0 ? _cols - 1 : _cols - 2;
-            for (var col = 0; col <= last; col++) _grids[row, col] = manager.RandomBubble(row, col);
+            for (var col = 0; col <= last; col++) Set(row, col, manager.RandomBubble(row, col));
         }
         Recalculate(manager._boundRect);
     }
@@ -172,7 +195,7 @@ public class BubbleGridOpen : Behaviour
             {
                 if (_grids[row, col].IsAlive()) return;
                 if ((row & 1) == 1 && col == _cols - 1) break;
-                _grids[row, col] = manager.RandomBubble(row, col);
+                Set(row, col, manager.RandomBubble(row, col));
             }
         }
     }

@@ -5,12 +5,14 @@ using System.Numerics;
 /// A copy of the level board that the demo player can try shots on: the colour of every cell and the centre
 /// it is drawn at. Trying a shot never touches the live board.
 /// </summary>
-internal sealed class PlanBoard : IShotBoard
+internal sealed class PlanBoard : IBubbleCells
 {
     public static readonly int Rows = G.rows + 1;
 
     private readonly Bubble.Type[,] _cells = new Bubble.Type[Rows, G.cols];
     private readonly Vector2[,] _centres = new Vector2[Rows, G.cols];
+
+    private readonly List<Bubble.Type> _types = new();
 
     public LBRect Bounds { get; private set; } = new(0f, 0f, 1f, 1f);
     public int CompressorLevel { get; private set; }
@@ -48,21 +50,22 @@ internal sealed class PlanBoard : IShotBoard
     public bool Holds(Index cell) =>
         cell.row >= 0 && cell.row < Rows && cell.col >= 0 && cell.col < G.cols && _cells[cell.row, cell.col] != Bubble.Type.None;
 
-    public bool IsCollidingOthers(Vector3 position, float epsilon)
+    public int PlayRows => G.rows;
+
+    public Bubble.Type ColourAt(Index cell) => _cells[cell.row, cell.col];
+
+    public Vector3 PositionAt(Index cell)
     {
-        var d = 2f * G.radius * epsilon;
-        var limit = d * d;
-        for (var row = 0; row < Rows; row++)
-        {
+        var c = _centres[cell.row, cell.col];
+        return new Vector3(c.X, c.Y, 0f);
+    }
+
+    public IReadOnlyList<Bubble.Type> GetAllUniqueTypes()
+    {
+        _types.Clear();
+        for (var row = 0; row < PlayRows; row++)
             for (var col = 0; col < G.cols; col++)
-            {
-                if (_cells[row, col] == Bubble.Type.None) continue;
-                var c = _centres[row, col];
-                var dx = position.X - c.X;
-                var dy = position.Y - c.Y;
-                if (dx * dx + dy * dy <= limit) return true;
-            }
-        }
-        return false;
+                if (_cells[row, col] != Bubble.Type.None && !_types.Contains(_cells[row, col])) _types.Add(_cells[row, col]);
+        return _types;
     }
 }

@@ -11,10 +11,7 @@ internal sealed class ShotPlanner
     private const int MaxFlightSteps = 400;
     private const float LosingScore = -10000f;
 
-    private readonly bool[,] _visited = new bool[G.rows, G.cols];
-    private readonly bool[,] _linked = new bool[PlanBoard.Rows, G.cols];
-    private readonly Queue<Index> _queue = new();
-    private readonly List<Index> _chain = new();
+    private readonly BoardSearch _search = new(G.rows);
 
     public readonly record struct Plan(float Angle, float Score, Index Cell);
 
@@ -38,16 +35,17 @@ internal sealed class ShotPlanner
         cell = default;
         var x = from.X;
         var y = from.Y;
-        var dx = MathF.Cos(angle * 0.017453292f);
-        var dy = MathF.Sin(angle * 0.017453292f);
+        var d = PlayGeometry.Direction(angle);
+        var dx = d.X;
+        var dy = d.Y;
         for (var i = 0; i < MaxFlightSteps; i++)
         {
-            var step = ShotFlight.Step(board, board.Bounds, board.CompressorLevel, speed, epsilon, x, y, dx, dy);
+            var step = ShotFlight.Step(board, board.Bounds, FlightRules.Level(board.CompressorLevel), speed, epsilon, x, y, dx, dy);
             if (step.LosesAtContact) return false;
             if (step.Info.final)
             {
                 cell = ShotFlight.ParkingCell(board, board.Bounds, board.CompressorLevel,
-                    new Vector3(step.Info.x, step.Info.y, 0f), step.Contact, _visited);
+                    new Vector3(step.Info.x, step.Info.y, 0f), step.Contact, _search);
                 return cell.row + board.CompressorLevel < G.rows;
             }
             (x, y, dx, dy) = (step.Info.x, step.Info.y, step.Info.dx, step.Info.dy);
@@ -60,75 +58,31 @@ internal sealed class ShotPlanner
     {
         if (cell.row + board.CompressorLevel >= G.rows) return LosingScore;
         board[cell.row, cell.col] = colour;
-        var chain = Chain(board, cell, colour);
+        var chain = _search.GetChain(board, cell, colour);
+        var size = chain.Count;
         float score;
-        if (chain >= 3)
+        if (size >= 3)
         {
-            foreach (var c in _chain) board[c.row, c.col] = Bubble.Type.None;
-            var dropped = CountUnlinked(board);
-            foreach (var c in _chain) board[c.row, c.col] = colour;
-            score = 100f + 10f * chain + 14f * dropped;
+            foreach (var c in chain) board[c.row, c.col] = Bubble.Type.None;
+            var dropped = _search.GetUnlinked(board).Count;
+            foreach (var c in chain) board[c.row, c.col] = colour;
+            score = 100f + 10f * size + 14f * dropped;
         }
         else
         {
-            score = 30f * (chain - 1) - 4f * StrangerNeighbours(board, cell, colour);
+            score = 30f * (size - 1) - 4f * StrangerNeighbours(board, cell, colour);
         }
         board[cell.row, cell.col] = Bubble.Type.None;
         // The lower the landing, the closer the board comes to the losing row.
         return score - 2.5f * (cell.row + board.CompressorLevel);
     }
 
-    private int Chain(PlanBoard board, Index start, Bubble.Type colour)
-    {
-        Array.Clear(_linked);
-        _chain.Clear();
-        _queue.Clear();
-        _queue.Enqueue(start);
-        _linked[start.row, start.col] = true;
-        while (_queue.Count > 0)
-        {
-            var cur = _queue.Dequeue();
-            _chain.Add(cur);
-            foreach (var n in Misc.GetNeighbours(cur))
-            {
-                if (!Inside(n) || _linked[n.row, n.col] || board[n.row, n.col] != colour) continue;
-                _linked[n.row, n.col] = true;
-                _queue.Enqueue(n);
-            }
-        }
-        return _chain.Count;
-    }
-
-    private int CountUnlinked(PlanBoard board)
-    {
-        Array.Clear(_linked);
-        _queue.Clear();
-        for (var col = 0; col < G.cols; col++)
-        {
-            if (board[0, col] == Bubble.Type.None) continue;
-            _linked[0, col] = true;
-            _queue.Enqueue(new Index(0, col));
-        }
-        while (_queue.Count > 0)
-        {
-            foreach (var n in Misc.GetNeighbours(_queue.Dequeue()))
-            {
-                if (!Inside(n) || _linked[n.row, n.col] || board[n.row, n.col] == Bubble.Type.None) continue;
-                _linked[n.row, n.col] = true;
-                _queue.Enqueue(n);
-            }
-        }
-        var unlinked = 0;
-        for (var row = 0; row < PlanBoard.Rows; row++)
-            for (var col = 0; col < G.cols; col++)
-                if (board[row, col] != Bubble.Type.None && !_linked[row, col]) unlinked++;
-        return unlinked;
-    }
-
     private static int StrangerNeighbours(PlanBoard board, Index cell, Bubble.Type colour)
     {
+        Span<Index> around = stackalloc Index[Misc.NeighbourCount];
+        Misc.GetNeighbours(cell, around);
         var n = 0;
-        foreach (var c in Misc.GetNeighbours(cell))
+        foreach (var c in around)
             if (Inside(c) && board[c.row, c.col] != Bubble.Type.None && board[c.row, c.col] != colour) n++;
         return n;
     }

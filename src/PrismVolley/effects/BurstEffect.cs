@@ -21,6 +21,18 @@ public class BurstEffect : Behaviour
     private float[] _spin = [];
     private float _age;
 
+    /// <summary>Takes a template's designer values; called before the copy is first active.</summary>
+    public void CopyLook(BurstEffect template)
+    {
+        spark = template.spark;
+        shard = template.shard;
+        particleCount = template.particleCount;
+        lifetime = template.lifetime;
+        speedMin = template.speedMin;
+        speedMax = template.speedMax;
+        palette = template.palette;
+    }
+
     protected override void OnCreate()
     {
         _renderers = new SpriteRenderer[particleCount];

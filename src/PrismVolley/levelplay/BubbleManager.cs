@@ -1,14 +1,14 @@
+using System.Globalization;
 using System.Numerics;
-using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Core;
-using PrismVolley.Engine.Rendering;
 using Lumidor;
 
 /// <summary>
-/// The level-mode controller: builds the selected level, runs the launcher queue, aiming, flight, parking,
-/// the ceiling, matching and dropping, and decides the outcome. Split by concern over several files.
+/// The level-mode controller: builds the selected level on the level grid and plays it with the shared play
+/// machine; what only level play has is here: the ceiling that comes down after a number of parked shots, and
+/// the outcome (an empty board wins, a bubble in the row below the launcher's loses).
 /// </summary>
-public partial class BubbleManager : PlayController, ISwapsBubbles
+public class BubbleManager : PlayController
 {
     public enum RemoveType
     {
@@ -19,35 +19,21 @@ public partial class BubbleManager : PlayController, ISwapsBubbles
     public static BubbleManager istance;
 
     public MyGameManager myGameManager;
-    public SceneObject ball;
-    public SceneObject cannon;
-    public SceneObject compressor;
-    public int timeBeforeNewRoot = 3;
-    public float collisionEpsilon = 0.82f;
 
     private BubbleGrid _grid;
-    private LBRect _boundRect;
-    private Bubble _shooter;
-    private Bubble _next;
-    private bool _fired;
-    private float _dx;
-    private float _dy;
-    private bool[,] _visited;
-    private int _compressorLevel;
     private int _newRoot;
-    public bool isLose;
 
     /// <summary>False when the selected level does not exist or holds no bubble; the screen then says so.</summary>
     public bool HasLevel { get; private set; }
 
+    /// <summary>False when the catalogue has no level of the selected number (as against one that is empty).</summary>
+    public bool LevelExists { get; private set; }
+
     internal BubbleGrid Grid => _grid;
-    internal LBRect BoundRect => _boundRect;
-    internal Bubble Shooter => _shooter;
-    internal Bubble Next => _next;
-    public override bool Fired => _fired;
-    internal float ShootingAngle => _aim?.Angle ?? AimInput.StraightUp;
     internal int CompressorLevel => _compressorLevel;
     internal int NewRoot => _newRoot;
+
+    private protected override FlightRules Rules => FlightRules.Level(_compressorLevel);
 
     protected override void OnCreate() => istance = this;
 
@@ -55,9 +41,7 @@ public partial class BubbleManager : PlayController, ISwapsBubbles
     {
         isLose = false;
         _grid = Get<BubbleGrid>()!;
-        _visited = new bool[G.rows, G.cols];
-        cannon.Transform.Position = GetShooterPosition();
-        _aim = new AimInput(Input, Engine.Camera, cannon.Transform, GetShooterPosition());
+        SetUpPlay(_grid);
         LoadNextLevel();
         Engine.Time.TargetFrameRate = 300;
         AdmobControl.s_Instance?.ShowBanner();
@@ -67,81 +51,84 @@ public partial class BubbleManager : PlayController, ISwapsBubbles
     {
         var levels = Levels.Instance;
         if (levels != null) levels.current += 1;
-        if (_next.IsAlive()) Engine.Destroy(_next);
-        _next = null!;
-        if (_shooter.IsAlive()) Engine.Destroy(_shooter);
-        _shooter = null!;
+        ClearLauncher();
         _newRoot = 0;
-        var r = G.radius;
-        var width = 2f * (r * G.cols);
-        var height = 2f * r + r * ((G.rows - 1) * 1.7320508f);
+        var width = 2f * (G.radius * G.cols);
+        var height = PlayGeometry.LevelBoardHeight;
         _boundRect = new LBRect(width * -0.5f, height * -0.5f, width, height);
         Engine.Tweens.StopAll(compressor);
         compressor.Transform.Position = new Vector3(0f, _boundRect.top, -1f);
         _compressorLevel = 0;
         levels?.Load();
         var count = levels?.Count ?? 0;
-        Log.Info("level: " + Utils.levelSelect.ToString(Inv) + "/" + (count - 1).ToString(Inv));
+        Log.Info("level: " + Utils.levelSelect.ToString(CultureInfo.InvariantCulture) + "/" + (count - 1).ToString(CultureInfo.InvariantCulture));
         var level = Utils.levelSelect >= 0 ? levels?.GetLevel(Utils.levelSelect) : null;
+        LevelExists = level != null;
         _grid.Reset();
-        if (level != null) LayOut(level);
+        if (level != null) LayOut(level, 0);
         HasLevel = _grid.Count > 0;
         LoadShooterBubble();
-    }
-
-    private void LayOut(LevelData level)
-    {
-        for (var row = 0; row < G.rows; row++)
-        {
-            for (var col = 0; col < G.cols; col++)
-            {
-                var c = level.data[row, col];
-                if (c == '-') continue;
-                var idx = new Index(row, col);
-                var bubble = GetOneBubbleAtPosition(Misc.IndexToPosition(_boundRect, idx, -1f), Bubble.CharToType(c));
-                _grid.Set(idx, bubble);
-            }
-        }
-    }
-
-    public void LoadShooterBubble()
-    {
-        if (_grid.Count >= 1)
-        {
-            if (!_next.IsAlive())
-            {
-                _next = GetOneBubbleAtPosition(GetNextPosition(), Bubble.Type.None);
-                _next.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-            }
-            _shooter = GetOneBubbleAtPosition(GetShooterPosition(), _next.type);
-            Engine.Destroy(_next);
-            _next = GetOneBubbleAtPosition(GetNextPosition(), Bubble.Type.None);
-            _next.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
-        }
-        _fired = false;
-    }
-
-    /// <summary>Swaps the launcher and preview colours (and pictures); with either missing there is nothing to swap.</summary>
-    public void ChangeBubble()
-    {
-        SwapColours(_shooter, _next);
-    }
-
-    private Bubble GetOneBubbleAtPosition(Vector3 position, Bubble.Type type)
-    {
-        var obj = Engine.Clone(ball, position);
-        obj.SetActive(true);
-        if (type == Bubble.Type.None) type = Bubble.GetRandomColorFromList(_grid.GetAllUniqueTypes());
-        var renderer = obj.Get<SpriteRenderer>();
-        if (renderer != null) renderer.Sprite = getBubbleSprite(type);
-        var bubble = obj.Get<Bubble>()!;
-        bubble.type = type;
-        return bubble;
     }
 
     internal static Vector3 GetShooterPosition() => PlayGeometry.LauncherPoint;
 
     internal static Vector3 GetNextPosition() => PlayGeometry.PreviewPoint;
 
-    private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
+    public void RemoveBubbles(List<Index> bubbles, RemoveType type) => RemoveFromBoard(bubbles, type == RemoveType.ChainRemoval);
+
+    public void OnUnlink(Index index) => RemoveBubbles(GetUnlinked(), RemoveType.UnlinkRemoval);
+
+    private protected override void ChainFound(int size) =>
+        Log.Debug("day chuyen score =" + size.ToString(CultureInfo.InvariantCulture));
+
+    private protected override void ShowBurst(Bubble bubble) => myGameManager?.showEffectDestroyBall(bubble.Transform.Position);
+
+    private protected override void AfterParking() => PaceCeiling();
+
+    private protected override void AfterFlightStep() => WinOrLose();
+
+    private void PaceCeiling()
+    {
+        _newRoot += 1;
+        if (_newRoot == timeBeforeNewRoot - 1)
+            Engine.Tweens.ShakePosition(compressor, new Vector3(5f, 5f, 0f), 1f, repeat: true);
+        else if (_newRoot > timeBeforeNewRoot) BringCeilingDown();
+    }
+
+    private void BringCeilingDown()
+    {
+        _newRoot = 0;
+        AudioManager.Instance?.Play(newRootSoloClip);
+        Engine.Tweens.StopAll(compressor);
+        var pitch = PlayGeometry.RowPitch;
+        ExtensionMethods.MoveBy(compressor.Transform, 0f, -pitch, 0f);
+        _compressorLevel += 1;
+        _boundRect.top = _boundRect.top - pitch;
+        _grid.Recalculate(_boundRect);
+    }
+
+    public void WinOrLose()
+    {
+        if (_grid.Count == 0)
+        {
+            // An empty board with no level behind it is not a win: the screen shows that all levels are cleared.
+            if (HasLevel) winCallback();
+            return;
+        }
+        if (_grid.MaxRow + _compressorLevel >= G.rows) loseCallback();
+    }
+
+    public void winCallback()
+    {
+        Log.Info("win game");
+        myGameManager.onWin();
+    }
+
+    public override void loseCallback()
+    {
+        if (isLose) return;
+        isLose = true;
+        Log.Info("lose game");
+        myGameManager.onLose();
+    }
 }

@@ -43,11 +43,13 @@ public class Bubble : Behaviour
     public static Type CharToType(char ch) => (ch & ~7) == 48 ? (Type)(ch - 47) : Type.None;
 
     /// <summary>One of the given colours, refusing only a colour that was also each of the last two draws.</summary>
-    public static Type GetRandomColorFromList(IReadOnlyList<Type> all)
+    public static Type GetRandomColorFromList(IReadOnlyList<Type> all) => GetRandomColorFromList(all, GameEngine.Current!.Random);
+
+    /// <summary>The same draw from a random source handed in.</summary>
+    public static Type GetRandomColorFromList(IReadOnlyList<Type> all, GameRandom random)
     {
         if (all.Count == 0) return Type.None;
         if (all.Count == 1) return all[0];
-        var random = GameEngine.Current!.Random;
         Type element;
         do
         {

@@ -1,14 +1,19 @@
+using System.Numerics;
 using PrismVolley.Engine.Core;
 
 /// <summary>
 /// The level board: references to the bubbles hanging in each cell. It holds one spare row below play
 /// (counted and moved, never scanned for colours or reset). A destroyed bubble counts as an empty cell.
 /// </summary>
-public class BubbleGrid : Behaviour
+public class BubbleGrid : Behaviour, IPlayGrid
 {
     private int _rows;
     private int _cols;
     private Bubble?[,] _grids;
+    private readonly List<Bubble.Type> _types = new();
+
+    /// <summary>The rows in play; the spare row below them is stored but never searched.</summary>
+    public int PlayRows => G.rows;
 
     /// <summary>Number of occupied cells, spare row included.</summary>
     public int Count => BoardScan.Count(_grids);
@@ -34,6 +39,18 @@ public class BubbleGrid : Behaviour
 
     public void Set(Index index, Bubble? bubble) => Set(index.row, index.col, bubble);
 
+    void IPlayGrid.Set(Index index, Bubble bubble) => Set(index.row, index.col, bubble);
+
+    /// <summary>Whether a cell holds a bubble; cells outside the grid (spare row included in it) hold none.</summary>
+    public bool Holds(Index cell) =>
+        cell.row >= 0 && cell.row < _rows && cell.col >= 0 && cell.col < _cols && _grids[cell.row, cell.col].IsAlive();
+
+    public Bubble.Type ColourAt(Index cell) => _grids[cell.row, cell.col]!.type;
+
+    public Vector3 PositionAt(Index cell) => _grids[cell.row, cell.col]!.Transform.Position;
+
+    IReadOnlyList<Bubble.Type> IBubbleCells.GetAllUniqueTypes() => GetAllUniqueTypes();
+
     public void Set(int row, int col, Bubble? bubble) => _grids[row, col] = bubble;
 
     /// <summary>Clears the cell; the bubble object lives on (it is usually falling).</summary>
@@ -53,10 +70,11 @@ public class BubbleGrid : Behaviour
         }
     }
 
-    /// <summary>The distinct colours on the board (rows in play only), in row-major order of first appearance.</summary>
+    /// <summary>The distinct colours on the board (rows in play only), in row-major order of first appearance. The list is reused.</summary>
     public List<Bubble.Type> GetAllUniqueTypes()
     {
-        var types = new List<Bubble.Type>();
+        var types = _types;
+        types.Clear();
         for (var row = 0; row < G.rows; row++)
         {
             for (var col = 0; col < G.cols; col++)

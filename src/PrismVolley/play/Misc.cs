@@ -35,21 +35,28 @@ public static class Misc
         return new Vector3(x, y, z);
     }
 
+    public const int NeighbourCount = 6;
+
     /// <summary>The two cells above (left first), left and right, the two below (left first); unfiltered.</summary>
     public static Index[] GetNeighbours(Index current)
+    {
+        var around = new Index[NeighbourCount];
+        GetNeighbours(current, around);
+        return around;
+    }
+
+    /// <summary>The same six cells, written into a span of at least six (the searches reuse one).</summary>
+    public static void GetNeighbours(Index current, Span<Index> into)
     {
         var row = current.row;
         var col = current.col;
         var a = col + ((row & 1) == 1 ? 1 : 0);
-        return new[]
-        {
-            new Index(row - 1, a - 1),
-            new Index(row - 1, a),
-            new Index(row, col - 1),
-            new Index(row, col + 1),
-            new Index(row + 1, a - 1),
-            new Index(row + 1, a),
-        };
+        into[0] = new Index(row - 1, a - 1);
+        into[1] = new Index(row - 1, a);
+        into[2] = new Index(row, col - 1);
+        into[3] = new Index(row, col + 1);
+        into[4] = new Index(row + 1, a - 1);
+        into[5] = new Index(row + 1, a);
     }
 
     private static int FloorToInt(float value) => (int)MathF.Floor(value);

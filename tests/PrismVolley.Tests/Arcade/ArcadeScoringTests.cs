@@ -61,7 +61,11 @@ public class ArcadeScoringTests : ArcadeTest
 
         Assert.True(pair.IsAlive());
         Assert.NotNull(pair.Get<FallEffect>());
-        Assert.Equal(0f, pair.Get<PrismVolley.Engine.Physics.CircleCollider2D>()!.Radius);
+        // Switched off, not shrunk: a cast through its exact centre passes it.
+        Assert.False(pair.Get<PrismVolley.Engine.Physics.CircleCollider2D>()!.Enabled);
+        var centre = new System.Numerics.Vector2(pair.Transform.Position.X, pair.Transform.Position.Y);
+        var hit = Play.Engine.Physics.Linecast(centre + new System.Numerics.Vector2(0f, 100f), centre - new System.Numerics.Vector2(0f, 1f));
+        Assert.True(hit is not { } h || h.Collider.SceneObject != pair.SceneObject);
         Assert.True(Play.Engine.CountActive<BurstEffect>() >= 1);
         Play.Step(200);
         Assert.False(pair.IsAlive());

@@ -10,7 +10,7 @@ public sealed class ParkingCellTests
 {
     private static readonly LBRect Board = BoardRect();
 
-    private sealed class Cells : IShotBoard
+    private sealed class Cells : IBubbleCells
     {
         private readonly HashSet<(int, int)> _taken = new();
 
@@ -21,7 +21,13 @@ public sealed class ParkingCellTests
 
         public bool Holds(Index cell) => _taken.Contains((cell.row, cell.col));
 
-        public bool IsCollidingOthers(Vector3 position, float epsilon) => false;
+        public int PlayRows => G.rows;
+
+        public Bubble.Type ColourAt(Index cell) => Bubble.Type.Color1;
+
+        public Vector3 PositionAt(Index cell) => Misc.IndexToPosition(Board, cell, 0f);
+
+        public IReadOnlyList<Bubble.Type> GetAllUniqueTypes() => [Bubble.Type.Color1];
     }
 
     private static LBRect BoardRect()
@@ -32,8 +38,8 @@ public sealed class ParkingCellTests
         return new LBRect(-width / 2f, -height / 2f, width, height);
     }
 
-    private static Index Park(IShotBoard board, Vector3 at, Vector2 contact) =>
-        ShotFlight.ParkingCell(board, Board, 0, at, contact, new bool[G.rows, G.cols]);
+    private static Index Park(IBubbleCells board, Vector3 at, Vector2 contact) =>
+        ShotFlight.ParkingCell(board, Board, 0, at, contact, new BoardSearch(G.rows));
 
     private static Vector3 Centre(int row, int col) => Misc.IndexToPosition(Board, new Index(row, col), 0f);
 

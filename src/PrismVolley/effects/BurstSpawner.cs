@@ -1,0 +1,20 @@
+using System.Numerics;
+using PrismVolley.Engine;
+using PrismVolley.Engine.Core;
+
+/// <summary>Makes a burst where a bubble pops, by a typed copy of the designer's burst template (no reflection in play).</summary>
+public static class BurstSpawner
+{
+    public static SceneObject Spawn(GameEngine engine, SceneObject template, Vector3 position)
+    {
+        var obj = engine.CreateObject(template.Name, position);
+        obj.Tag = template.Tag;
+        obj.Transform.LocalScale = template.Transform.LocalScale;
+        // Its particles are made on creation, from the copied values: the object waits inactive until they are in.
+        obj.SetActive(false);
+        var look = template.Get<BurstEffect>();
+        if (look != null) obj.Add(new BurstEffect()).CopyLook(look);
+        obj.SetActive(true);
+        return obj;
+    }
+}
