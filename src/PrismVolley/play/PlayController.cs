@@ -191,7 +191,7 @@ public abstract class PlayController : Behaviour, ITouchAiming, ISwapsBubbles
     public void StartFire()
     {
         if (!_launcher.Fire(_aim.Direction)) return;
-        Log.Info("Shot fired at " + _aim.Angle.ToString("F1", CultureInfo.InvariantCulture) + " degrees");
+        Log.Debug("Shot fired at " + _aim.Angle.ToString("F1", CultureInfo.InvariantCulture) + " degrees");
         AudioManager.Instance?.Play(launchClip);
     }
 
@@ -242,7 +242,7 @@ public abstract class PlayController : Behaviour, ITouchAiming, ISwapsBubbles
         var shot = _launcher.Shooter;
         shot.Transform.Position = Misc.IndexToPosition(_boundRect, cell, -1f);
         _board.Set(cell, shot);
-        Log.Info("Shot parked in row " + cell.row.ToString(CultureInfo.InvariantCulture) + ", column " + cell.col.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("Shot parked in row " + cell.row.ToString(CultureInfo.InvariantCulture) + ", column " + cell.col.ToString(CultureInfo.InvariantCulture));
         OnChain(cell);
         RemoveFromBoard(GetUnlinked(), matched: false);
         AfterParking();
