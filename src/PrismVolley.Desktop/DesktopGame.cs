@@ -81,6 +81,9 @@ internal sealed class DesktopGame : Game
     /// <summary>The card's work for the last frame drawn.</summary>
     public DrawCounts LastFrameCounts => _lastFrameCounts;
 
+    /// <summary>Asked each frame: true once the game should take its normal quit (a signal, say).</summary>
+    public Func<bool>? QuitAsked { get; init; }
+
     private static (int, int) FitToScreen()
     {
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -104,6 +107,7 @@ internal sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (QuitAsked?.Invoke() == true) Quit();
         if (_engine == null) return;
         // MonoGame updates twice before its first draw; pacing starts once a frame is on screen, not before it.
         if (!_options.Unthrottled && _framesRun > 0) _pacer.WaitForNextFrame();

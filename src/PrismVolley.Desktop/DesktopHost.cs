@@ -4,6 +4,7 @@ using PrismVolley.Desktop.Text;
 using PrismVolley.Desktop.Options;
 using PrismVolley.Desktop.Startup;
 using PrismVolley.Engine.Logging;
+using PrismVolley.Engine.Platform;
 using StbTrueTypeSharp;
 
 namespace PrismVolley.Desktop;
@@ -39,6 +40,7 @@ internal static class DesktopHost
         using var services = HostServices.Create(options);
         var log = services.Log;
         XErrorTrap.Install(log);
+        using var signals = new QuitSignals(name => log.Info($"Quit asked by {name}"));
         // The window takes a while to open; the game and the font are made meanwhile.
         var making = EngineStart.Begin(options, services);
         var font = Task.Run(() => GameFont.Load(log));
@@ -51,7 +53,7 @@ internal static class DesktopHost
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(options, services, making, font, InputSources.For(options));
+            game = new DesktopGame(options, services, making, font, InputSources.For(options)) { QuitAsked = () => signals.Asked };
             game.Run();
             log.Info($"Quit after {game.FramesRun} frames ({game.FramesPerSecond:F0} per second after the first); the last one took {game.LastFrameCounts}");
             return ExitOk;

@@ -21,6 +21,7 @@ public static class Usage
           --window-size WxH  open the window at this client size in pixels (default 540x900, shrunk to fit)
           -h, --help         show this help and exit
 
+        SIGTERM, SIGINT and SIGHUP quit as the menu does: settings saved, exit code 0.
         Exit codes: 0 after a normal quit, 1 when the game window could not run, 2 for a bad command line.
         """;
 }

@@ -22,6 +22,9 @@ public sealed class RunningHost : IDisposable
         process.BeginErrorReadLine();
     }
 
+    /// <summary>The host's process id, for tests that signal it.</summary>
+    public int Id => _process.Id;
+
     public string StdErr
     {
         get
