@@ -20,20 +20,21 @@ public sealed class QuitSignalSaveTests : IDisposable
     [InlineData("SIGTERM", 15)]
     [InlineData("SIGINT", 2)]
     [InlineData("SIGHUP", 1)]
-    public void A_signal_during_a_pending_save_leaves_the_newest_settings_on_disk(string name, int signal)
+    public async Task A_signal_during_a_pending_save_leaves_the_newest_settings_on_disk(string name, int signal)
     {
         using var process = Process.Start(StartInfo()) ?? throw new InvalidOperationException("the writer did not start");
         var stderr = process.StandardError.ReadToEndAsync();
         try
         {
             // Well into the run, with a save pending on every round.
-            WaitForLine(process, "set 50");
+            await WaitForLine(process, "set 50");
             Assert.Equal(0, kill(process.Id, signal));
             var last = LastSet(process);
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), $"the writer did not quit on {name}");
 
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode} after {name}\n{stderr.Result}");
-            Assert.Contains($"Quit asked by {name}", stderr.Result);
+            var errors = await stderr;
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode} after {name}\n{errors}");
+            Assert.Contains($"Quit asked by {name}", errors);
             using var doc = JsonDocument.Parse(File.ReadAllBytes(_folder.File("settings.json")));
             Assert.Equal(last, doc.RootElement.GetProperty(Killer.CounterKey).GetInt32());
             Assert.Equal(Killer.Payload(last), doc.RootElement.GetProperty(Killer.PayloadKey).GetString());
@@ -44,7 +45,7 @@ public sealed class QuitSignalSaveTests : IDisposable
         }
     }
 
-    private static void WaitForLine(Process process, string line)
+    private static async Task WaitForLine(Process process, string line)
     {
         var reading = Task.Run(() =>
         {
@@ -52,7 +53,7 @@ public sealed class QuitSignalSaveTests : IDisposable
                 if (text == line) return true;
             return false;
         });
-        Assert.True(reading.Wait(TimeSpan.FromSeconds(30)) && reading.Result, $"the writer never printed '{line}'");
+        Assert.True(await reading.WaitAsync(TimeSpan.FromSeconds(30)), $"the writer never printed '{line}'");
     }
 
     // The last counter the writer set before it stopped; its output ends when it quits.
