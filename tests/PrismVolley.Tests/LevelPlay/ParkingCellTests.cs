@@ -74,6 +74,25 @@ public sealed class ParkingCellTests
         Assert.Equal(new Index(3, 3), cell);
     }
 
+    [Theory]
+    // Around the last cell of an even row, the odd rows above and below have no column 7.
+    [InlineData(2, 7, 14f, -20f)]
+    [InlineData(2, 7, 14f, 20f)]
+    // Around the last cell of an odd row, the even rows keep their column 7.
+    [InlineData(3, 6, 20f, -20f)]
+    public void The_search_for_a_free_cell_never_picks_a_column_its_row_lacks(int row, int col, float dx, float dy)
+    {
+        var taken = new List<(int, int)> { (row, col) };
+        foreach (var n in Misc.GetNeighbours(new Index(row, col)))
+            if (ShotFlight.IsUsableCell(n) && n.col < col) taken.Add((n.row, n.col));
+        var at = Centre(row, col);
+        var cell = Park(new Cells(taken.ToArray()), at, new Vector2(at.X + dx, at.Y + dy));
+
+        var last = (cell.row & 1) == 0 ? G.cols - 1 : G.cols - 2;
+        Assert.InRange(cell.col, 0, last);
+        Assert.DoesNotContain((cell.row, cell.col), taken);
+    }
+
     [Fact]
     public void When_every_neighbour_is_taken_the_search_goes_one_ring_further_out()
     {
