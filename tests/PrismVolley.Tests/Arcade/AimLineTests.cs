@@ -55,16 +55,18 @@ public class AimLineTests : ArcadeTest
         Assert.Equal(ColourOf(Color3), Line.render.Color);
     }
 
-    [Fact]
-    public void A_wall_hit_turns_the_line_back_towards_the_middle()
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void A_wall_hit_turns_the_line_back_towards_the_middle(float side)
     {
         StartArcade();
 
-        Hold(Launcher + new Vector2(-400f, 150f));
+        Hold(Launcher + new Vector2(400f * side, 150f));
 
         var wall = Point(1);
-        Assert.Equal(-189f, wall.X, 2);
-        Assert.True(Point(2).X > wall.X + 2f, "the next stretch heads back to the right");
+        Assert.Equal(189f * side, wall.X, 2);
+        Assert.True((Point(2).X - wall.X) * -side > 2f, "the next stretch heads back towards the middle");
         Assert.True(Point(2).Y > wall.Y);
         var incoming = Vector2.Normalize(new Vector2(wall.X, wall.Y) - Launcher);
         var outgoing = Vector2.Normalize(new Vector2(Point(2).X - wall.X, Point(2).Y - wall.Y));
