@@ -84,7 +84,7 @@ public sealed class ParkingCellTests
     {
         var taken = new List<(int, int)> { (row, col) };
         foreach (var n in Misc.GetNeighbours(new Index(row, col)))
-            if (ShotFlight.IsUsableCell(n) && n.col < col) taken.Add((n.row, n.col));
+            if (ShotFlight.IsUsableCell(n, G.rows) && n.col < col) taken.Add((n.row, n.col));
         var at = Centre(row, col);
         var cell = Park(new Cells(taken.ToArray()), at, new Vector2(at.X + dx, at.Y + dy));
 
