@@ -20,9 +20,10 @@ AudioClip[] effects =
     library.Effects.Launch, library.Effects.Rebound, library.Effects.Stick, library.Effects.DestroyGroup, library.Effects.NewRootSolo,
     library.Effects.Hurry, library.Effects.Lose, library.Effects.Noh, library.Effects.Click, library.Effects.LoseJingle, library.Effects.WinJingle,
 ];
-Console.WriteLine($"{"clip",-22} {"sec",6} {"peak dB",8} {"rms dB",8} {"centroid",9} {"first",6} {"last",6} {"seam",6} {"local",6}");
-Console.WriteLine("(seam: the step from the last sample back to the first; local: the largest step either side of it)");
-foreach (AudioClip clip in effects) Report(clip);
+Console.WriteLine($"{"clip",-22} {"sec",6} {"LUFS",7} {"dBTP",6} {"DC %",6} {"peak ms",7} {"centroid",9} {"seam",6} {"local",6}");
+Console.WriteLine("(LUFS: effects at their loudest 400 ms, music integrated; peak ms: the first moment within 1 dB of the peak;");
+Console.WriteLine(" seam: the step from the last sample back to the first; local: the largest step either side of it)");
+foreach (AudioClip clip in effects) Report(clip, loop: false);
 
 clock.Restart();
 AudioClip[] tracks = new AudioClip[SoundLibrary.LastMusic + 1];
@@ -32,15 +33,15 @@ Console.WriteLine($"music synthesised in {clock.Elapsed.TotalMilliseconds:F0} ms
 for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++)
 {
     AudioClip track = tracks[i];
-    Report(track, $"{i:00}-");
+    Report(track, loop: true, $"{i:00}-");
     if (twice) WavWriter.Write(Path.Combine(folder, $"{i:00}-{track.Name}-twice.wav"), track, [.. track.Samples!, .. track.Samples!]);
 }
 Console.WriteLine($"written to {folder}");
 
-void Report(AudioClip clip, string prefix = "")
+void Report(AudioClip clip, bool loop, string prefix = "")
 {
     short[] samples = clip.Samples!;
-    ClipReport r = ClipReport.Of(samples, clip.SampleRate);
-    Console.WriteLine($"{clip.Name,-22} {r.Seconds,6:F2} {r.PeakDb,8:F1} {r.RmsDb,8:F1} {r.CentroidHz,9:F0} {r.First,6} {r.Last,6} {r.SeamJump,6} {r.StepNearSeam,6}");
+    ClipReport r = ClipReport.Of(samples, clip.SampleRate, loop);
+    Console.WriteLine($"{clip.Name,-22} {r.Seconds,6:F2} {r.Lufs,7:F1} {r.TruePeakDb,6:F1} {r.DcPercent,6:F2} {r.PeakMs,7:F0} {r.CentroidHz,9:F0} {r.SeamJump,6} {r.StepNearSeam,6}");
     WavWriter.Write(Path.Combine(folder, prefix + clip.Name + ".wav"), clip, samples);
 }

@@ -22,6 +22,9 @@ public sealed class WaveRecording
     /// <summary>The loudest sample, 0..1 of full scale.</summary>
     public double Peak { get; private init; }
 
+    /// <summary>Every sample, channels interleaved, as -1..1 of full scale.</summary>
+    public float[] Samples { get; private init; } = [];
+
     public double Seconds => DataBytes / (double)(Channels * (BitsPerSample / 8) * SampleRate);
 
     /// <summary>Reads the file; throws with the reason when its header does not describe the file.</summary>
@@ -52,6 +55,7 @@ public sealed class WaveRecording
             {
                 if (at + 8 + size != bytes.Length) throw new InvalidDataException($"data size {size} does not match the file: the header was never fixed");
                 if (format is not (Pcm or IeeeFloat) || channels == 0 || rate == 0) throw new InvalidDataException("no usable fmt chunk before the data");
+                var samples = SamplesOf(body[..size], format == IeeeFloat, bits);
                 return new WaveRecording
                 {
                     Channels = channels,
@@ -59,7 +63,8 @@ public sealed class WaveRecording
                     BitsPerSample = bits,
                     IsFloat = format == IeeeFloat,
                     DataBytes = size,
-                    Peak = PeakOf(body[..size], format == IeeeFloat, bits),
+                    Samples = samples,
+                    Peak = samples.Length == 0 ? 0 : samples.Max(v => Math.Abs(v)),
                 };
             }
             at += 8 + size + (size & 1);
@@ -67,15 +72,18 @@ public sealed class WaveRecording
         throw new InvalidDataException("no data chunk");
     }
 
-    private static double PeakOf(ReadOnlySpan<byte> data, bool isFloat, int bits)
+    private static float[] SamplesOf(ReadOnlySpan<byte> data, bool isFloat, int bits)
     {
-        double peak = 0;
         if (isFloat && bits == 32)
-            for (var i = 0; i + 4 <= data.Length; i += 4) peak = Math.Max(peak, Math.Abs(BinaryPrimitives.ReadSingleLittleEndian(data[i..])));
-        else if (bits == 16)
-            for (var i = 0; i + 2 <= data.Length; i += 2) peak = Math.Max(peak, Math.Abs(BinaryPrimitives.ReadInt16LittleEndian(data[i..]) / 32768.0));
-        else throw new InvalidDataException($"unexpected sample layout: {bits} bits, float={isFloat}");
-        return peak;
+        {
+            var floats = new float[data.Length / 4];
+            for (var i = 0; i < floats.Length; i++) floats[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
+            return floats;
+        }
+        if (bits != 16) throw new InvalidDataException($"unexpected sample layout: {bits} bits, float={isFloat}");
+        var samples = new float[data.Length / 2];
+        for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]) / 32768f;
+        return samples;
     }
 
     private static string Tag(byte[] bytes, int at) => Encoding.ASCII.GetString(bytes, at, 4);

@@ -116,6 +116,50 @@ internal static class ClipMeasure
         return power <= 0 ? (0, 0, 0) : (weighted / magnitudes, low / power, high / power);
     }
 
+    /// <summary>
+    /// Energy above <paramref name="aboveHz"/> in a Hann-windowed frame of <paramref name="size"/> samples centred on a
+    /// position, read round the loop. A click is broadband: it lifts the top of the spectrum where music has little.
+    /// </summary>
+    public static double HighBandEnergy(short[] s, int centre, int size, int sampleRate, double aboveHz)
+    {
+        int n = s.Length;
+        var frame = new Complex[size];
+        for (int i = 0; i < size; i++)
+        {
+            double hann = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1));
+            frame[i] = new Complex(s[((centre - size / 2 + i) % n + n) % n] * hann, 0);
+        }
+        Fft(frame);
+        double energy = 0;
+        for (int k = (int)Math.Ceiling(aboveHz * size / sampleRate); k < size / 2; k++) energy += frame[k].Magnitude * frame[k].Magnitude;
+        return energy;
+    }
+
+    /// <summary>The top of the spectrum at the seam, and the most it reaches anywhere inside the loop.</summary>
+    public static (double AtSeam, double Inside) HighBandAtSeam(short[] s, int sampleRate, double aboveHz = 8000)
+    {
+        const int size = 1024;
+        double atSeam = 0;
+        for (int shift = -size / 4; shift <= size / 4; shift += size / 8) atSeam = Math.Max(atSeam, HighBandEnergy(s, shift, size, sampleRate, aboveHz));
+        double inside = 0;
+        for (int centre = size; centre + size < s.Length; centre += size / 2) inside = Math.Max(inside, HighBandEnergy(s, centre, size, sampleRate, aboveHz));
+        return (atSeam, inside);
+    }
+
+    /// <summary>The largest offset from zero, as a share of full scale, of the whole clip and of any stretch of the given length.</summary>
+    public static (double Whole, double WorstStretch) Offset(short[] s, int stretch)
+    {
+        double whole = 0, worst = 0;
+        foreach (short v in s) whole += v;
+        for (int at = 0; at + stretch <= s.Length; at += stretch / 2)
+        {
+            double sum = 0;
+            for (int i = at; i < at + stretch; i++) sum += s[i];
+            worst = Math.Max(worst, Math.Abs(sum / stretch));
+        }
+        return (Math.Abs(whole / s.Length) / FullScale, worst / FullScale);
+    }
+
     private static void Fft(Complex[] a)
     {
         int n = a.Length;

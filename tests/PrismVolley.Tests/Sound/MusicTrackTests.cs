@@ -1,4 +1,5 @@
 using PrismVolley.Content.Sound;
+using PrismVolley.Content.Sound.Loudness;
 using PrismVolley.Tests.Support;
 
 namespace PrismVolley.Tests.Sound;
@@ -34,6 +35,15 @@ public sealed class MusicTrackTests
 
     [Theory]
     [MemberData(nameof(Tracks))]
+    public void Has_no_more_treble_at_the_seam_than_inside_the_loop(int index)
+    {
+        (double atSeam, double inside) = ClipMeasure.HighBandAtSeam(Ready(index), SoundLibrary.SampleRate);
+
+        Assert.True(atSeam <= inside, $"track {index}: the top of the spectrum reaches {atSeam:E2} at the seam, beyond the {inside:E2} it reaches inside");
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
     public void Has_no_click_anywhere_round_the_loop(int index)
     {
         double worst = ClipMeasure.WorstIsolatedBend(Ready(index));
@@ -52,17 +62,38 @@ public sealed class MusicTrackTests
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void Plays_for_its_announced_length_at_a_calm_level(int index)
+    public void Plays_for_its_announced_length_without_a_hole(int index)
     {
         short[] s = Ready(index);
         int rate = SoundLibrary.SampleRate;
 
         Assert.Equal((int)Math.Round(TestContent.Shared.Sound.Music(index).Length * rate), s.Length);
-        Assert.InRange(s.Length / (float)rate, 30f, 60f);
-        Assert.InRange(ClipMeasure.Peak(s), 0.1f, 0.9f);
-        Assert.InRange(ClipMeasure.Rms(s), 0.03f, 0.2f);
+        Assert.InRange(s.Length / (float)rate, 75f, 120f);
         // Never a second of silence: a part that failed to render would leave a hole.
         Assert.True(ClipMeasure.QuietestSecond(s, rate) > 0.003f, $"track {index} falls silent");
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Is_at_the_common_loudness_with_its_true_peak_under_minus_1_dbtp(int index)
+    {
+        short[] s = Ready(index);
+
+        double lufs = LoudnessMeter.Measure(s, 1, SoundLibrary.SampleRate);
+        double truePeak = TruePeak.ToDb(TruePeak.OfLoop(s.Select(v => v / 32768f).ToArray()));
+
+        Assert.InRange(lufs, -19.0, -17.0);
+        Assert.True(truePeak < -1.0, $"track {index} peaks at {truePeak:F2} dBTP");
+    }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Carries_no_offset_from_zero(int index)
+    {
+        (double whole, double stretch) = ClipMeasure.Offset(Ready(index), 5 * SoundLibrary.SampleRate);
+
+        Assert.True(whole < 0.0005, $"track {index} sits {whole:P2} of full scale off zero");
+        Assert.True(stretch < 0.005, $"track {index} drifts {stretch:P2} of full scale off zero over five seconds");
     }
 
     [Fact]

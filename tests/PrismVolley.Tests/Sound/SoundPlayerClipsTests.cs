@@ -38,7 +38,7 @@ public sealed class SoundPlayerClipsTests
             AudioClip clip = Library.Music(i);
             Assert.Equal(SoundLibrary.SampleRate, clip.SampleRate);
             Assert.Equal(1, clip.Channels);
-            Assert.InRange(clip.Length, 30f, 60f);
+            Assert.InRange(clip.Length, 75f, 120f);
         }
     }
 

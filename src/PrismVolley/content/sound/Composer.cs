@@ -7,7 +7,7 @@ internal static class Composer
     {
         var score = new Score(recipe, sampleRate);
         var scale = new Scale(recipe.Root, recipe.Mode);
-        var harmony = new Harmony(recipe);
+        var harmony = new Harmony(recipe, score.Arrangement);
         PadWriter.Write(score, scale, harmony);
         BassWriter.Write(score, scale, harmony);
         ArpWriter.Write(score, scale, harmony, new Rng(recipe.Seed * 4 + 1));

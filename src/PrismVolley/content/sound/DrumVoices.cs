@@ -64,7 +64,7 @@ internal static class DrumVoices
             filter.Process((int)s * (1f / int.MaxValue));
             float noise = highPass ? filter.High : filter.Band * 1.6f;
             float t = (float)i / n;
-            float attack = i < 24 ? i / 24f : 1f;
+            float attack = i < 48 ? i / 48f : 1f;
             o[i] = attack * (1f - t * t) * (amp * noise + toneAmp * Osc.Sin(p));
             amp *= fall;
             toneAmp *= toneFall;
@@ -85,10 +85,12 @@ internal static class DrumVoices
             s ^= s << 13; s ^= s >> 17; s ^= s << 5;
             filter.Process((int)s * (1f / int.MaxValue));
             // Three quick slaps, then the room tail.
-            float slap = i < 3 * burst ? MathF.Exp(-(i % burst) / (0.004f * sr)) : 0f;
+            // Each slap rises over half a millisecond: a slap that starts at full strength clicks.
+            int inSlap = i % burst;
+            float slap = i < 3 * burst ? MathF.Min(1f, inSlap / (0.0005f * sr)) * MathF.Exp(-inSlap / (0.004f * sr)) : 0f;
             float tail = i >= 2 * burst ? MathF.Exp(-(i - 2 * burst) / (0.06f * sr)) : 0f;
             float t = (float)i / n;
-            float attack = i < 24 ? i / 24f : 1f;
+            float attack = i < 48 ? i / 48f : 1f;
             o[i] = attack * (1f - t * t) * 1.8f * filter.Band * MathF.Max(slap, tail);
         }
         return n;

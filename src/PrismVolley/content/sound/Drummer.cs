@@ -1,26 +1,40 @@
 namespace PrismVolley.Content.Sound;
 
-/// <summary>The percussion part: the groove's bar repeated, lighter at the top, with a fill into the loop point.</summary>
+/// <summary>
+/// The percussion part: the groove's bar with the pieces each section asks for, a fill at the end of the sections
+/// that lead somewhere (and into the loop point), and an open hat to mark the downbeat after a fill.
+/// </summary>
 internal static class Drummer
 {
     public static void Write(Score score, Rng rng)
     {
         TrackRecipe r = score.Recipe;
+        Arrangement form = score.Arrangement;
         Groove g = r.Groove;
         int steps = r.StepsPerBar;
         Check(r, g.Kick, g.Snare, g.Hat, g.Extra);
-        int quietBars = r.Form.Length >= 3 ? r.SectionBars : 0;
-        for (int bar = 0; bar < r.Bars; bar++)
+        bool filledBefore = Fills(form, form.Bars - 1);
+        for (int bar = 0; bar < form.Bars; bar++)
         {
             int at = bar * steps;
-            bool fill = bar == r.Bars - 1;
+            bool fill = Fills(form, bar);
             int fillFrom = fill ? steps - 4 : steps;
-            Lay(score, g.Kick, at, Drum.Kick, fillFrom, ref rng);
-            Lay(score, g.Hat, at, Drum.ClosedHat, steps, ref rng);
-            Lay(score, g.Extra, at, g.ExtraDrum, steps, ref rng);
-            if (bar >= quietBars) Lay(score, g.Snare, at, g.SnareDrum, fillFrom, ref rng);
+            if (form.Plays(Layer.Kick, bar)) Lay(score, g.Kick, at, Drum.Kick, fillFrom, ref rng);
+            if (form.Plays(Layer.Hats, bar)) Lay(score, g.Hat, at, Drum.ClosedHat, steps, ref rng);
+            if (form.Plays(Layer.Extra, bar)) Lay(score, g.Extra, at, g.ExtraDrum, steps, ref rng);
+            if (form.Plays(Layer.Snare, bar)) Lay(score, g.Snare, at, g.SnareDrum, fillFrom, ref rng);
+            if (filledBefore && form.Plays(Layer.Hats, bar)) score.AddDrum(at, Drum.OpenHat, 0.8f);
             if (fill) Fill(score, at + fillFrom, ref rng);
+            filledBefore = fill;
         }
+    }
+
+    /// <summary>A section marked for it fills its last bar; so does the last bar of the track when drums play there.</summary>
+    private static bool Fills(Arrangement form, int bar)
+    {
+        if (!form.EndsSection(bar)) return false;
+        if (form.Plays(Layer.Fill, bar)) return true;
+        return bar == form.Bars - 1 && (form.Plays(Layer.Snare, bar) || form.Plays(Layer.Kick, bar));
     }
 
     private static void Lay(Score score, string pattern, int at, Drum drum, int until, ref Rng rng)

@@ -1,25 +1,27 @@
 namespace PrismVolley.Content.Sound;
 
-/// <summary>The chord under every step of a track, laid out from its form and progressions.</summary>
+/// <summary>The chord under every step of a track, laid out from its sections and their progressions.</summary>
 internal sealed class Harmony
 {
     private readonly Chord[] _slots;
 
-    public Harmony(TrackRecipe recipe)
+    public Harmony(TrackRecipe recipe, Arrangement arrangement)
     {
         SlotSteps = recipe.ChordBeats * 4;
-        SectionSteps = recipe.SectionBars * recipe.StepsPerBar;
-        int perSection = recipe.ProgressionA.Length;
-        _slots = new Chord[perSection * recipe.Form.Length];
-        for (int s = 0; s < recipe.Form.Length; s++)
+        int perPass = recipe.ProgressionA.Length;
+        var slots = new List<Chord>();
+        for (int s = 0; s < arrangement.Count; s++)
         {
-            int[] progression = recipe.Form[s] == 'B' ? recipe.ProgressionB : recipe.ProgressionA;
-            for (int i = 0; i < perSection; i++) _slots[s * perSection + i] = new Chord(progression[i], recipe.Sevenths);
+            int[] progression = recipe.Progression(arrangement[s].Harmony);
+            for (int pass = 0; pass < arrangement[s].Passes; pass++)
+            {
+                for (int i = 0; i < perPass; i++) slots.Add(new Chord(progression[i], recipe.Sevenths));
+            }
         }
+        _slots = [.. slots];
     }
 
     public int SlotSteps { get; }
-    public int SectionSteps { get; }
     public int SlotCount => _slots.Length;
 
     public Chord Slot(int slot) => _slots[((slot % _slots.Length) + _slots.Length) % _slots.Length];

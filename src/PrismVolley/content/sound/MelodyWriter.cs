@@ -1,8 +1,9 @@
 namespace PrismVolley.Content.Sound;
 
 /// <summary>
-/// The lead: each section letter gets one melody, made of two-bar motifs in call-and-answer
-/// pairs, with strong beats on chord tones and every answer resting on a long chord tone.
+/// The lead: each section letter gets its own melody, made of two-bar motifs in call-and-answer pairs, with strong
+/// beats on chord tones and every answer resting on a long chord tone. B sits higher and C is sparser; an A that
+/// comes back after other sections is the same tune with its motifs swapped round, so the return is heard as one.
 /// </summary>
 internal static class MelodyWriter
 {
@@ -11,35 +12,52 @@ internal static class MelodyWriter
     public static void Write(Score score, Scale scale, Harmony harmony, Rng rng)
     {
         TrackRecipe r = score.Recipe;
-        var lines = new Dictionary<char, List<LeadNote>>();
-        for (int s = 0; s < r.Form.Length; s++)
+        Arrangement form = score.Arrangement;
+        var motifs = new Dictionary<char, (Motif Main, Motif Varied)>();
+        var lines = new Dictionary<(char, int, bool), List<LeadNote>>();
+        bool awayBefore = false;
+        for (int s = 0; s < form.Count; s++)
         {
-            // In longer forms the first section leaves the melody out, so the loop breathes.
-            if (r.Form.Length >= 3 && s == 0) continue;
-            char letter = r.Form[s];
-            int offset = s * harmony.SectionSteps;
-            if (!lines.TryGetValue(letter, out List<LeadNote>? line))
+            Section section = form[s];
+            if (section.Harmony != 'A') awayBefore = true;
+            if (!section.Has(Layer.Lead)) continue;
+            char letter = section.Harmony;
+            bool isReturn = letter == 'A' && awayBefore;
+            int offset = form.FirstBar(s) * r.StepsPerBar;
+            if (!motifs.TryGetValue(letter, out var pair))
             {
-                line = Compose(r, harmony, offset, letter == 'B' ? 2 : 0, ref rng);
-                lines[letter] = line;
+                Motif main = Motif.Make(ref rng, r.BeatsPerBar, letter == 'C' ? r.LeadDensity * 0.5f : r.LeadDensity);
+                pair = (main, main.Vary(ref rng));
+                motifs[letter] = pair;
+            }
+            var key = (letter, form.BarsOf(s), isReturn);
+            if (!lines.TryGetValue(key, out List<LeadNote>? line))
+            {
+                line = Compose(r, harmony, offset, form.BarsOf(s), Lift(letter), isReturn ? (pair.Varied, pair.Main) : pair, ref rng);
+                lines[key] = line;
             }
             foreach (LeadNote n in line) score.Add(offset + n.Step, n.Length * 0.92, scale.Note(n.Degree), n.Velocity, Part.Lead);
         }
     }
 
-    private static List<LeadNote> Compose(TrackRecipe r, Harmony harmony, int offset, int lift, ref Rng rng)
+    private static int Lift(char letter) => letter switch
+    {
+        'B' => 2,
+        'C' => -1,
+        _ => 0,
+    };
+
+    private static List<LeadNote> Compose(TrackRecipe r, Harmony harmony, int offset, int bars, int lift, (Motif Main, Motif Varied) motifs, ref Rng rng)
     {
         var line = new List<LeadNote>();
-        Motif main = Motif.Make(ref rng, r.BeatsPerBar, r.LeadDensity);
-        Motif varied = main.Vary(ref rng);
         int home = r.LeadRegister + lift;
         int bar = r.StepsPerBar;
         int degree = harmony.At(offset).NearestTone(home);
-        int chunks = r.SectionBars / 2;
+        int chunks = bars / 2;
         for (int c = 0; c < chunks; c++)
         {
             bool answer = c % 2 == 1;
-            Motif m = c % 4 == 2 ? varied : main;
+            Motif m = c % 4 == 2 ? motifs.Varied : motifs.Main;
             int chunkStart = c * 2 * bar;
             int limit = answer ? bar : 2 * bar;
             for (int i = 0; i < m.Count && m.Start(i) < limit; i++)

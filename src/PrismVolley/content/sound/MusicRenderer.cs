@@ -7,16 +7,15 @@ namespace PrismVolley.Content.Sound;
 /// </summary>
 internal sealed class MusicRenderer
 {
-    private const float TargetLoudness = 0.06f; // RMS above the deep bass, about -24 dBFS: under the effects, gentle for hours
-    private const float LoudnessCutoff = 200f;  // Hz; small speakers and ears make little of what lies below
-    private const float PeakCeiling = 0.707f;   // -3 dBFS
     private const float LongestRelease = 1.2f;  // seconds, the slowest pad release
     private const float RoomTail = 3f;          // seconds for the echoes and the room to die away
+    private const float QuietStart = 0.005f;    // the loudest first sample a track may start on
 
     private readonly int _sampleRate;
     private readonly VoiceRenderer _voices;
     private readonly Reverb _reverb;
     private readonly Echo _echo;
+    private readonly MusicMaster _master;
     private float[] _mix = [];
     private float[] _reverbBus = [];
     private float[] _echoBus = [];
@@ -27,6 +26,7 @@ internal sealed class MusicRenderer
         _voices = new VoiceRenderer(sampleRate);
         _reverb = new Reverb(sampleRate);
         _echo = new Echo(sampleRate);
+        _master = new MusicMaster(sampleRate);
     }
 
     public int SampleRate => _sampleRate;
@@ -47,7 +47,7 @@ internal sealed class MusicRenderer
         FadeOut(mix[(total - _sampleRate / 2)..]);
         for (int i = loop; i < total; i++) mix[i - loop] += mix[i];
         Span<float> body = mix[..loop];
-        Level(body);
+        _master.Process(body);
         StartAtQuietPoint(body);
         return Pcm.ToShorts(body);
     }
@@ -115,48 +115,38 @@ internal sealed class MusicRenderer
 
     /// <summary>
     /// The wrapped tail means the loop's first sample is mid-sound, which would click when the track
-    /// first starts. Turning the loop a few milliseconds back to a near-silent sample keeps it seamless
-    /// and lets the first play begin from silence, just before the downbeat.
+    /// first starts. Turning the loop a few milliseconds back to a near-silent, smooth moment keeps it
+    /// seamless and lets the first play begin from silence, just before the downbeat.
     /// </summary>
     private void StartAtQuietPoint(Span<float> body)
     {
-        int search = Math.Min(body.Length / 2, _sampleRate / 40);
-        int best = body.Length;
-        float quietest = float.MaxValue;
-        for (int i = body.Length - 1; i >= body.Length - search; i--)
+        int search = Math.Min(body.Length / 2, _sampleRate / 20);
+        int best = body.Length, quietest = body.Length;
+        float smoothest = float.MaxValue;
+        for (int i = body.Length - 8; i >= body.Length - search; i--)
         {
-            float a = MathF.Abs(body[i]);
-            if (a < quietest)
+            if (quietest == body.Length || MathF.Abs(body[i]) < MathF.Abs(body[quietest])) quietest = i;
+            // Near zero, and where the wave bends least: the drum fill into the loop point is busy.
+            if (MathF.Abs(body[i]) > QuietStart) continue;
+            float cost = MathF.Abs(body[i]) + MathF.Abs(body[i] - body[i - 1]) + SharpestBend(body, i);
+            if (cost < smoothest)
             {
-                quietest = a;
+                smoothest = cost;
                 best = i;
             }
         }
+        if (best == body.Length) best = quietest;
         if (best == body.Length) return;
         body[..best].Reverse();
         body[best..].Reverse();
         body.Reverse();
     }
 
-    /// <summary>Sets every track to the same heard loudness (a bass-heavy track would otherwise seem quieter), within the peak ceiling.</summary>
-    private void Level(Span<float> body)
+    private static float SharpestBend(ReadOnlySpan<float> body, int at)
     {
-        float loudness = Loudness(body), peak = Pcm.Peak(body);
-        if (loudness <= 0f || peak <= 0f) return;
-        Pcm.Scale(body, MathF.Min(TargetLoudness / loudness, PeakCeiling / peak));
-    }
-
-    private float Loudness(ReadOnlySpan<float> body)
-    {
-        var highPass = new Svf();
-        highPass.Set(LoudnessCutoff, 0.7f, _sampleRate);
-        double sum = 0;
-        for (int i = 0; i < body.Length; i++)
-        {
-            highPass.Process(body[i]);
-            sum += highPass.High * highPass.High;
-        }
-        return body.Length == 0 ? 0f : (float)Math.Sqrt(sum / body.Length);
+        float sharpest = 0f;
+        for (int i = at - 4; i <= at + 4; i++) sharpest = MathF.Max(sharpest, MathF.Abs(body[i + 1] - 2f * body[i] + body[i - 1]));
+        return sharpest;
     }
 
     private static void FadeOut(Span<float> end)

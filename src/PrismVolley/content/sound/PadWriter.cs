@@ -1,25 +1,30 @@
 namespace PrismVolley.Content.Sound;
 
-/// <summary>The chord part: voice-led chords, held or played in a rhythm.</summary>
+/// <summary>The chord part: voice-led chords, held or played in a rhythm, in the sections that have them.</summary>
 internal static class PadWriter
 {
     public static void Write(Score score, Scale scale, Harmony harmony)
     {
         TrackRecipe r = score.Recipe;
+        Arrangement form = score.Arrangement;
         int[]? previous = null;
         for (int slot = 0; slot < harmony.SlotCount; slot++)
         {
+            // Voiced even where silent, so the chords move smoothly when the part comes back in.
             int[] voicing = Voice(scale, harmony.Slot(slot), previous);
             previous = voicing;
             int start = slot * harmony.SlotSteps;
+            int bar = start / r.StepsPerBar;
+            PadStyle? style = form.Plays(Layer.HeldPad, bar) ? PadStyle.Sustain : form.Plays(Layer.Pad, bar) ? r.PadStyle : null;
+            if (style == null) continue;
             float level = 1f / voicing.Length;
-            foreach (int note in voicing) Play(score, r, start, harmony.SlotSteps, note, level);
+            foreach (int note in voicing) Play(score, r, style.Value, start, harmony.SlotSteps, note, level);
         }
     }
 
-    private static void Play(Score score, TrackRecipe r, int start, int length, int note, float level)
+    private static void Play(Score score, TrackRecipe r, PadStyle style, int start, int length, int note, float level)
     {
-        switch (r.PadStyle)
+        switch (style)
         {
             case PadStyle.Sustain:
                 score.Add(start, length, note, level, Part.Pad);

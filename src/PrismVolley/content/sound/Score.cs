@@ -13,15 +13,17 @@ internal sealed class Score
     public Score(TrackRecipe recipe, int sampleRate)
     {
         Recipe = recipe;
+        Arrangement = new Arrangement(recipe);
         SampleRate = sampleRate;
         _samplesPerStep = sampleRate * 60.0 / recipe.Bpm / 4.0;
         _swing = recipe.Swing;
-        TotalSteps = recipe.Bars * recipe.StepsPerBar;
+        TotalSteps = Arrangement.Bars * recipe.StepsPerBar;
         LoopSamples = (int)Math.Round(TotalSteps * _samplesPerStep);
         BarSamples = (int)Math.Ceiling(recipe.StepsPerBar * _samplesPerStep);
     }
 
     public TrackRecipe Recipe { get; }
+    public Arrangement Arrangement { get; }
     public int SampleRate { get; }
     public int TotalSteps { get; }
     public int LoopSamples { get; }

@@ -2,8 +2,8 @@ namespace PrismVolley.Content.Sound;
 
 /// <summary>
 /// Everything that makes one music track itself: key, tempo, harmony, form, instruments and groove.
-/// Progressions are chord degrees, one per <see cref="ChordBeats"/> beats; <see cref="Form"/> strings
-/// sections together ('A' plays <see cref="ProgressionA"/>, 'B' plays <see cref="ProgressionB"/>).
+/// Progressions are chord degrees, one per <see cref="ChordBeats"/> beats, all of one length; <see cref="Form"/>
+/// strings the sections together, each with the layers that play in it (see <see cref="Section"/>).
 /// </summary>
 internal sealed record TrackRecipe
 {
@@ -15,9 +15,11 @@ internal sealed record TrackRecipe
     public required Mode Mode { get; init; }
     public required int[] ProgressionA { get; init; }
     public required int[] ProgressionB { get; init; }
+    /// <summary>The bridge's chords: away from home, so the return of A is felt.</summary>
+    public required int[] ProgressionC { get; init; }
     public int ChordBeats { get; init; } = 4;
     public bool Sevenths { get; init; }
-    public string Form { get; init; } = "AABA";
+    public required string[] Form { get; init; }
 
     public required Instrument Pad { get; init; }
     public PadStyle PadStyle { get; init; } = PadStyle.Sustain;
@@ -39,5 +41,12 @@ internal sealed record TrackRecipe
 
     public int StepsPerBar => BeatsPerBar * 4;
     public int SectionBars => ProgressionA.Length * ChordBeats / BeatsPerBar;
-    public int Bars => SectionBars * Form.Length;
+    public int Bars => Form.Sum(text => Section.Parse(text).Passes) * SectionBars;
+
+    public int[] Progression(char harmony) => harmony switch
+    {
+        'B' => ProgressionB,
+        'C' => ProgressionC,
+        _ => ProgressionA,
+    };
 }
