@@ -6,6 +6,7 @@ using PrismVolley.Desktop.Drawing;
 using PrismVolley.Desktop.Input;
 using PrismVolley.Desktop.Options;
 using PrismVolley.Desktop.Timing;
+using PrismVolley.Desktop.Window;
 using PrismVolley.Engine;
 using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Input;
@@ -32,6 +33,7 @@ internal sealed class DesktopGame : Game
     private readonly FrameRateClock _rate = new();
     private readonly Action _drawFrame;
     private readonly FullScreenToggle _fullScreen;
+    private readonly WindowKeeper _windowKeeper;
     private HashSet<string>? _drawFaults;
     private GameEngine? _engine;
     private GameContent? _content;
@@ -55,7 +57,8 @@ internal sealed class DesktopGame : Game
         _font = font;
         _input = input;
         _drawFrame = DrawFrame;
-        var (width, height) = options.WindowSize ?? FitToScreen();
+        _windowKeeper = new WindowKeeper(options, services.DataDir, services.Log, fadesSound: !options.Mute);
+        var (width, height) = _windowKeeper.OpeningSize(FitToScreen);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = width,
@@ -63,7 +66,8 @@ internal sealed class DesktopGame : Game
             SynchronizeWithVerticalRetrace = !options.Unthrottled,
             PreferMultiSampling = false,
         };
-        _fullScreen = new FullScreenToggle(_graphics, services.Log);
+        _fullScreen = new FullScreenToggle(_graphics, Window, services.Log);
+        _windowKeeper.Attach(Window, _fullScreen);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = Title;
@@ -102,7 +106,14 @@ internal sealed class DesktopGame : Game
         (_engine, _content) = _starting.GetAwaiter().GetResult();
         var waited = Environment.TickCount64 - waitStarted;
         if (waited > 0) log.Info($"Window ready; waited {waited} ms for the game to be made");
+        _windowKeeper.Dress(_content.Art.Get(PrismVolley.Content.Art.ArtNames.Logo));
         base.LoadContent();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _windowKeeper.Opened();
     }
 
     protected override void Update(GameTime gameTime)
@@ -115,6 +126,7 @@ internal sealed class DesktopGame : Game
         _box = new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight);
         var devices = _devices.Read(_box, IsActive, _keys.Take());
         _fullScreen.Update(devices, _keys.TakeAltEnter() && IsActive);
+        _windowKeeper.Step(IsActive);
         try
         {
             _frameInput = _input.NextFrame(_engine, devices);
@@ -192,6 +204,7 @@ internal sealed class DesktopGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _windowKeeper.Save();
         SaveScreenshot();
         base.OnExiting(sender, args);
     }
@@ -218,8 +231,10 @@ internal sealed class DesktopGame : Game
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
         _resizing = true;
-        _graphics.PreferredBackBufferWidth = bounds.Width;
-        _graphics.PreferredBackBufferHeight = bounds.Height;
+        // A desktop that ignores the smallest-size hint still gets the window back at that size.
+        var (width, height) = WindowKeeper.Allowed(bounds.Width, bounds.Height);
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
         _graphics.ApplyChanges();
         _resizing = false;
     }
@@ -235,6 +250,7 @@ internal sealed class DesktopGame : Game
     {
         _capture?.Dispose();
         _renderer?.Dispose();
+        _windowKeeper.Dispose();
         base.UnloadContent();
     }
 }

@@ -12,16 +12,24 @@ namespace PrismVolley.Desktop;
 internal sealed class FullScreenToggle
 {
     private readonly GraphicsDeviceManager _graphics;
+    private readonly GameWindow _window;
     private readonly GameLog _log;
     private bool _wasHeld;
     private int _windowWidth;
     private int _windowHeight;
+    private Point _windowPosition;
 
-    public FullScreenToggle(GraphicsDeviceManager graphics, GameLog log)
+    public FullScreenToggle(GraphicsDeviceManager graphics, GameWindow window, GameLog log)
     {
         _graphics = graphics;
+        _window = window;
         _log = log;
     }
+
+    public bool IsOn => _graphics.IsFullScreen;
+
+    /// <summary>The window's size and place before full screen (what it comes back to); meaningful while on.</summary>
+    public (int Width, int Height, Point Position) Windowed => (_windowWidth, _windowHeight, _windowPosition);
 
     /// <summary>True while the size is being changed here, so the window's own resize handler keeps out.</summary>
     public bool Switching { get; private set; }
@@ -34,14 +42,16 @@ internal sealed class FullScreenToggle
         _wasHeld = held;
     }
 
-    private void Toggle()
+    public void Toggle()
     {
         Switching = true;
         try
         {
-            if (_graphics.IsFullScreen) LeaveFullScreen();
+            var leaving = _graphics.IsFullScreen;
+            if (leaving) LeaveFullScreen();
             else EnterFullScreen();
             _graphics.ApplyChanges();
+            if (leaving) _window.Position = _windowPosition;
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or NoSuitableGraphicsDeviceException)
         {
@@ -57,6 +67,7 @@ internal sealed class FullScreenToggle
     {
         _windowWidth = _graphics.PreferredBackBufferWidth;
         _windowHeight = _graphics.PreferredBackBufferHeight;
+        _windowPosition = _window.Position;
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _graphics.HardwareModeSwitch = false;
         _graphics.PreferredBackBufferWidth = mode.Width;

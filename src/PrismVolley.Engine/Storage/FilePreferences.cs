@@ -45,8 +45,11 @@ public sealed class FilePreferences : IPreferences, IDisposable
     /// <summary>Opens the store in <paramref name="folder"/>, creating the folder if needed. Never throws for a bad folder or file.</summary>
     public static FilePreferences Open(string folder, GameLog log) => Open(folder, log, SystemDiskFlush.Instance);
 
+    /// <summary>A store of the same kind in another file of the folder (the window's place lives beside the settings).</summary>
+    public static FilePreferences Open(string folder, string fileName, GameLog log) => Open(folder, log, SystemDiskFlush.Instance, fileName);
+
     /// <summary>As above, with the disk pushes going through <paramref name="disk"/>.</summary>
-    internal static FilePreferences Open(string folder, GameLog log, IDiskFlush disk)
+    internal static FilePreferences Open(string folder, GameLog log, IDiskFlush disk, string fileName = FileName)
     {
         ArgumentNullException.ThrowIfNull(log);
         string full;
@@ -58,24 +61,24 @@ public sealed class FilePreferences : IPreferences, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Warning($"Settings folder '{folder}' cannot be used ({ex.Message}); settings are kept in memory for this run");
-            return new FilePreferences(SafePath(folder), null, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), log);
+            return new FilePreferences(SafePath(folder, fileName), null, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), log);
         }
-        var file = new SettingsFile(full, FileName, disk);
+        var file = new SettingsFile(full, fileName, disk);
         var outcome = file.Load(log, out var values);
         if (outcome == SettingsFile.LoadOutcome.KeepOff) return new FilePreferences(file.Path, null, values, log);
         file.RemoveStaleTemps();
         return new FilePreferences(file.Path, file, values, log);
     }
 
-    private static string SafePath(string folder)
+    private static string SafePath(string folder, string fileName)
     {
         try
         {
-            return Path.Combine(folder, FileName);
+            return Path.Combine(folder, fileName);
         }
         catch (ArgumentException)
         {
-            return FileName;
+            return fileName;
         }
     }
 

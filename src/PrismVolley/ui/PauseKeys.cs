@@ -26,6 +26,7 @@ public sealed class PauseKeys : Behaviour
         }
         else if (Input.WindowFocusLost && !paused && CanPause())
         {
+            Log.Info("Paused: the window went into the background");
             pauseButton.Click();
         }
     }

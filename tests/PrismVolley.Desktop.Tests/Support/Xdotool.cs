@@ -47,6 +47,38 @@ public static class Xdotool
         Run("key", key);
     }
 
+    /// <summary>Holds a key down in the window for a while, then lets go.</summary>
+    public static void HoldKey(string window, string key, TimeSpan howLong)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("keydown", key);
+        Thread.Sleep(howLong);
+        Run("keyup", key);
+    }
+
+    /// <summary>Moves the window's top-left corner to a point of the screen.</summary>
+    public static void Move(string window, int x, int y) => Run("windowmove", "--sync", window, Number(x), Number(y));
+
+    /// <summary>The window's position on the screen and its size, as the X server reports them.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        var text = Run("getwindowgeometry", "--shell", window);
+        int Value(string name) => int.Parse(text.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..],
+            System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Gives the keyboard to the screen's root window, so the game's window loses it as when another window is chosen.</summary>
+    public static void FocusAway()
+    {
+        var start = new ProcessStartInfo("xwininfo") { UseShellExecute = false, RedirectStandardOutput = true };
+        start.ArgumentList.Add("-root");
+        using var process = Process.Start(start)!;
+        var line = process.StandardOutput.ReadToEnd().Split('\n').First(l => l.Contains("Window id:", StringComparison.Ordinal));
+        process.WaitForExit();
+        Run("windowfocus", line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3]);
+    }
+
     /// <summary>Resizes the window as a person dragging its corner would.</summary>
     public static void Resize(string window, int width, int height) =>
         Run("windowsize", "--sync", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture),
