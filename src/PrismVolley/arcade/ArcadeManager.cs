@@ -67,6 +67,11 @@ public class ArcadeManager : PlayController
     internal float CountLengthMove => _countLengthMove;
     internal int DescentSteps => _descentSteps;
 
+    public override bool KeepsScore => true;
+
+    /// <summary>While paused the board and a shot are held; a lost game stays stopped behind its lose panel.</summary>
+    public override void PauseChanged(bool paused) => Utils.gamerun = !paused && !isLose;
+
     private protected override FlightRules Rules => FlightRules.Arcade(_compressorLevel, endPoint.Position.Y);
 
     protected override void OnStart()

@@ -1,19 +1,16 @@
 using System.Globalization;
 using Lumidor;
 using PrismVolley.Engine.Core;
-using PrismVolley.Engine.Input;
 using PrismVolley.Engine.UI;
 
 /// <summary>
-/// The arcade scene's own screen: a score label, a lose panel and a pause menu that holds play through
-/// <see cref="Utils.gamerun"/> (the board and a shot stop; touches are still read). Arcade play itself reports
-/// to the in-level screen; this one acts only at start-up, on the back key and through its buttons.
+/// The arcade scene's own screen: a score label, a lose panel, the restart and menu buttons, and menu operations
+/// that hold play through <see cref="Utils.gamerun"/>. Arcade play itself reports to the in-level screen, which
+/// also owns the pause panel and the back key, so a press pauses once with one click; this one acts at start-up
+/// and through the buttons bound to it.
 /// </summary>
 public class UIArcade : Behaviour
 {
-    public const string ArcadeSceneName = "Arcade";
-    public const string MenuSceneName = "GameLevel";
-
     public ArcadeManager manager;
     public PanelShow panelLose;
     public PanelShow panelMenu;
@@ -28,12 +25,6 @@ public class UIArcade : Behaviour
         // Track 0 lies outside the music range: the player picks a random track.
         sound?.playMusicGameLevel(0);
         Time.TimeScale = 1f;
-    }
-
-    // The back key only opens the menu; pressed again it opens it again.
-    protected override void OnUpdate()
-    {
-        if (SceneObject.ActiveInHierarchy && Input.GetKeyDown(Key.Escape)) ShowPanelMenu();
     }
 
     public void SetTextScore(int value)
@@ -55,13 +46,13 @@ public class UIArcade : Behaviour
     {
         Click();
         Engine.Scenes.LoadSceneAsync(Engine.Scenes.ActiveSceneIndex);
-        Overlay()?.LoadSceneAsync(ArcadeSceneName);
+        Overlay()?.LoadSceneAsync(SceneNames.Arcade);
     }
 
     public void button_menu()
     {
         Click();
-        Overlay()?.LoadSceneAsync(MenuSceneName);
+        Overlay()?.LoadSceneAsync(SceneNames.Menu);
     }
 
     public void RefreshGame()

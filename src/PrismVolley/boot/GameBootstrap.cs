@@ -11,14 +11,14 @@ namespace PrismVolley.Boot;
 /// </summary>
 public static class GameBootstrap
 {
-    public const string FirstScene = "GameLevel";
+    public const string FirstScene = SceneNames.Menu;
 
     /// <summary>The build's scene list, in build-index order: menu 0, level play 1, arcade 2.</summary>
     public static SceneRegistry CreateScenes(GameContent content)
     {
         var scenes = new SceneRegistry();
-        scenes.Add("GameLevel", engine => GameLevelScene.Build(engine, content));
-        scenes.Add("MainPlayScene", engine => MainPlayScene.Build(engine, content));
+        scenes.Add(SceneNames.Menu, engine => GameLevelScene.Build(engine, content));
+        scenes.Add(SceneNames.Level, engine => MainPlayScene.Build(engine, content));
         scenes.Add(ArcadeScene.Name, engine => ArcadeScene.Build(engine, content));
         return scenes;
     }

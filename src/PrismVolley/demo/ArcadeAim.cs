@@ -28,7 +28,7 @@ internal sealed class ArcadeAim
 
     private static float Score(GameEngine engine, Vector2 origin, float angle, Bubble.Type colour)
     {
-        var dir = new Vector2(MathF.Cos(angle * 0.017453292f), MathF.Sin(angle * 0.017453292f));
+        var dir = PlayGeometry.Direction(angle);
         var from = origin;
         for (var bounce = 0; bounce <= MaxBounces; bounce++)
         {

@@ -95,7 +95,7 @@ public sealed class DemoPlayer
         var arcade = engine.FindFirst<ArcadeManager>();
         if (arcade == null || arcade.Fired || !arcade.Shooter.IsAlive() || !Lumidor.Utils.gamerun) return;
         if (engine.Time.TimeScale == 0f) return;
-        var from = BubbleManager.GetShooterPosition();
+        var from = PlayGeometry.LauncherPoint;
         var origin = new Vector2(from.X, from.Y);
         var plan = _arcadeAim.Best(engine, origin, arcade.Shooter.type);
         if (arcade.Next.IsAlive() && arcade.Next.type != arcade.Shooter.type)
@@ -122,7 +122,7 @@ public sealed class DemoPlayer
     private void BeginAim(GameEngine engine, BubbleManager manager)
     {
         _board.CopyFrom(manager.Grid, manager.BoundRect, manager.CompressorLevel);
-        var from = BubbleManager.GetShooterPosition();
+        var from = PlayGeometry.LauncherPoint;
         var origin = new Vector2(from.X, from.Y);
         var plan = _planner.Best(_board, origin, manager.Shooter.type, G.bubbleSpeed, manager.collisionEpsilon, engine.Random);
         if (manager.Next.IsAlive() && manager.Next.type != manager.Shooter.type)
@@ -167,8 +167,9 @@ public sealed class DemoPlayer
     /// <summary>A point along the aim inside the screen and well above the bottom band, where a touch aims.</summary>
     public static Vector2 AimPoint(Vector2 origin, float angle)
     {
-        var dx = MathF.Cos(angle * 0.017453292f);
-        var dy = MathF.Sin(angle * 0.017453292f);
+        var d = PlayGeometry.Direction(angle);
+        var dx = d.X;
+        var dy = d.Y;
         var reach = 360f;
         if (MathF.Abs(dx) > 1e-4f) reach = MathF.Min(reach, (Camera.VirtualWidth / 2f - 12f) / MathF.Abs(dx));
         var point = origin + new Vector2(dx, dy) * reach;

@@ -19,7 +19,7 @@ public class FallEffect : Behaviour
     protected override void OnStart()
     {
         _trans = Transform;
-        var a = initialAngle * 0.017453292f;
+        var a = initialAngle * PlayGeometry.RadiansPerDegree;
         _velocity = new Vector2(initialVelocity * MathF.Cos(a), initialVelocity * MathF.Sin(a));
         _gravity = new Vector2(0f, -gravity);
     }

@@ -25,6 +25,6 @@ public class AllLevelsClearedNotice : Behaviour
     public void button_menu()
     {
         SingletonSound.instance?.playSoundClick();
-        UIAllGame.s_Instance?.panelLoading?.LoadSceneAsync("GameLevel");
+        UIAllGame.s_Instance?.panelLoading?.LoadSceneAsync(SceneNames.Menu);
     }
 }

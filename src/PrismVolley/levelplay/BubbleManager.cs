@@ -33,6 +33,8 @@ public class BubbleManager : PlayController
     internal int CompressorLevel => _compressorLevel;
     internal int NewRoot => _newRoot;
 
+    public override bool KeepsScore => false;
+
     private protected override FlightRules Rules => FlightRules.Level(_compressorLevel);
 
     protected override void OnCreate() => istance = this;

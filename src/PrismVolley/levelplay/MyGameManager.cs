@@ -25,8 +25,7 @@ public class MyGameManager : Behaviour
     public void showEffectDestroyBall(System.Numerics.Vector3 pos)
     {
         if (prefabsDestroyBall == null) return;
-        var burst = Engine.Clone(prefabsDestroyBall, pos);
-        burst.SetActive(true);
+        BurstSpawner.Spawn(Engine, prefabsDestroyBall, pos);
     }
 
     // Outcomes offer an interstitial only on every second request of the whole game.

@@ -7,7 +7,7 @@ using System.Numerics;
 public static class Misc
 {
     private const float HalfSqrt3 = 0.8660254f;
-    private const float Sqrt3 = 1.7320508f;
+    private const float Sqrt3 = PlayGeometry.Sqrt3;
 
     /// <summary>The cell whose area holds the point. The row is never clamped, nor the column of an even row on the right.</summary>
     public static Index PositionToIndex(LBRect bounds, Vector3 position)

@@ -11,7 +11,7 @@ using PrismVolley.Engine.Rendering;
 /// chain and drop searches, over the mode's grid. A mode's controller adds only what it alone has: its board's
 /// set-up, its flight rules, what a removal shows, and its outcome.
 /// </summary>
-public abstract class PlayController : Behaviour, ITouchAiming, ISwapsBubbles
+public abstract class PlayController : Behaviour, ITouchAiming, IPlayMode
 {
     public SceneObject ball;
     public SceneObject cannon;
@@ -50,6 +50,13 @@ public abstract class PlayController : Behaviour, ITouchAiming, ISwapsBubbles
     internal Bubble Next => _launcher?.Next!;
     internal float ShootingAngle => _aim?.Angle ?? AimInput.StraightUp;
     internal LBRect BoundRect => _boundRect;
+
+    /// <summary>Arcade play keeps a score; level play names its level.</summary>
+    public abstract bool KeepsScore { get; }
+
+    public virtual void PauseChanged(bool paused)
+    {
+    }
 
     /// <summary>How this mode's flight treats the walls and when a contact loses.</summary>
     private protected abstract FlightRules Rules { get; }

@@ -15,7 +15,7 @@ namespace PrismVolley.Scenes;
 /// </summary>
 public static class ArcadeScene
 {
-    public const string Name = "Arcade";
+    public const string Name = SceneNames.Arcade;
 
     /// <summary>The designer values of arcade play, all in one place.</summary>
     public static readonly ArcadeTuning Designer = new(
@@ -57,28 +57,21 @@ public static class ArcadeScene
         var manager = Board(engine, content, tuning);
 
         var art = content.Art;
-        var screen = PlayScreenContent.Hud(engine, art, out var pauseButton);
+        var screen = PlayScreenContent.Hud(engine, art, out _);
         var arcade = engine.CreateObject("UIArcade", screen.Transform).Add<UIArcade>();
         arcade.manager = manager;
         arcade.txtScore = screen.txtLevel;
 
-        // Both screens pause and resume together: the in-level screen holds the time, the arcade screen the play flag.
-        pauseButton.AddHandler(arcade.ShowPanelMenu);
+        // The pause panel has one owner, the in-level screen, as in level play: one press, one click.
         var panels = PlayScreenContent.PanelCanvas(engine);
         var lose = PlayPanelsContent.Lose(panels, art, "Game Over", "The bubbles crossed the line.", arcade.button_menu, arcade.button_restart);
-        var pause = PlayPanelsContent.Pause(panels, art, screen, "Arcade",
-            () =>
-            {
-                screen.HidePanelMenu();
-                arcade.HidePanelMenu();
-            },
-            arcade.button_restart, arcade.button_menu);
+        var pause = PlayPanelsContent.Pause(panels, art, screen, "Arcade", screen.HidePanelMenu, arcade.button_restart, arcade.button_menu);
         PlayScreenContent.Attach(screen, lose, pause);
         arcade.panelLose = lose.Panel;
         arcade.txtScoreLose = lose.LevelText;
         arcade.panelMenu = pause.Panel;
 
-        screen.arcadeManager = manager;
+        screen.controller = manager;
         manager.uiArcade = screen;
     }
 
@@ -91,7 +84,7 @@ public static class ArcadeScene
         Rim(engine, art);
 
         var compressor = PlayBoardContent.Compressor(engine, art.Get(ArtNames.Ceiling), art.Get(ArtNames.WhitePixel), PlayBoardContent.BoardTop());
-        var cannon = PlayBoardContent.Piece(engine, "cannon", art.Get(ArtNames.Cannon), BubbleManager.GetShooterPosition(),
+        var cannon = PlayBoardContent.Piece(engine, "cannon", art.Get(ArtNames.Cannon), PlayGeometry.LauncherPoint,
             PlayBoardContent.CannonOrder);
         var ball = PlayBoardContent.BallTemplate(engine);
         ball.Tag = LineShooter.BallTag;

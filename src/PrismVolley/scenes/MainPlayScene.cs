@@ -6,7 +6,7 @@ namespace PrismVolley.Scenes;
 /// <summary>Level play: the persistent objects, the board with its launcher, and the in-level screen.</summary>
 public static class MainPlayScene
 {
-    public const string Name = "MainPlayScene";
+    public const string Name = SceneNames.Level;
 
     public static void Build(GameEngine engine, GameContent content) => Build(engine, content, LevelPlayTuning.Default);
 
@@ -16,6 +16,7 @@ public static class MainPlayScene
         var board = PlayBoardContent.Build(engine, content, tuning);
         var screen = PlayScreenContent.Build(engine, content);
         board.Outcome.uiGamePlay = screen;
+        screen.controller = board.Manager;
         AllLevelsClearedContent.Build(engine, content, board.Manager, screen.txtLevel);
     }
 }

@@ -30,7 +30,7 @@ public static class PlayBoardContent
         Piece(engine, "danger-line", art.Get(ArtNames.DangerLine), new Vector3(0f, -top, -1f), WallOrder);
 
         var compressor = Compressor(engine, art.Get(ArtNames.Ceiling), art.Get(ArtNames.WhitePixel), top);
-        var cannon = Piece(engine, "cannon", art.Get(ArtNames.Cannon), BubbleManager.GetShooterPosition(), CannonOrder);
+        var cannon = Piece(engine, "cannon", art.Get(ArtNames.Cannon), PlayGeometry.LauncherPoint, CannonOrder);
         var ball = BallTemplate(engine);
 
         var outcome = engine.CreateObject("MyGameManager").Add<MyGameManager>();
@@ -74,7 +74,7 @@ public static class PlayBoardContent
     }
 
     /// <summary>Half the board's height: the board is centred on the origin.</summary>
-    public static float BoardTop() => (2f * G.radius + G.radius * ((G.rows - 1) * 1.7320508f)) / 2f;
+    public static float BoardTop() => PlayGeometry.LevelBoardHeight / 2f;
 
     /// <summary>The well behind the board and its two side walls; returns the walls' distance from the centre.</summary>
     internal static float Well(GameEngine engine, GameArt art)

@@ -39,7 +39,7 @@ public class LevelMapObject : Behaviour
         if (DataGame.GetStateLevel(level) != 0)
         {
             Utils.levelSelect = level;
-            UIAllGame.s_Instance?.panelLoading.LoadSceneAsync("MainPlayScene");
+            UIAllGame.s_Instance?.panelLoading.LoadSceneAsync(SceneNames.Level);
         }
         SingletonSound.instance?.playSoundClick();
     }

@@ -13,10 +13,6 @@ namespace Lumidor;
 /// </summary>
 public class UIGamePlay : Behaviour
 {
-    public const string LevelSceneName = "MainPlayScene";
-    public const string ArcadeSceneName = "Arcade";
-    public const string MenuSceneName = "GameLevel";
-
     public PanelShow panelWin;
     public PanelShow panelLose;
 
@@ -38,13 +34,13 @@ public class UIGamePlay : Behaviour
 
     private int score;
 
-    /// <summary>The arcade controller, set only in the arcade scene; the swap button goes to it there.</summary>
-    public ISwapsBubbles arcadeManager;
+    /// <summary>The play controller of the scene: the swap goes to it, and its mode decides the labels.</summary>
+    public IPlayMode controller;
 
     protected override void OnStart()
     {
         Utils.gamerun = true;
-        if (SceneName() == LevelSceneName) SetTextLevel();
+        if (!KeepsScore) SetTextLevel();
         var sound = SingletonSound.instance;
         sound?.stopMusicGameLevel();
         // Levels cycle through tracks 2..14; C#'s remainder keeps the dividend's sign, as the track rule expects.
@@ -78,7 +74,7 @@ public class UIGamePlay : Behaviour
     {
         Time.TimeScale = 1f;
         panelLose.showPanel();
-        txtLevelLose.Text = SceneName() == ArcadeSceneName ? ScoreText(score) : LevelText();
+        txtLevelLose.Text = KeepsScore ? ScoreText(score) : LevelText();
         Utils.gamerun = false;
         var sound = SingletonSound.instance;
         sound?.playSoundLose();
@@ -90,9 +86,8 @@ public class UIGamePlay : Behaviour
     public void SetTextScore(int value)
     {
         score = value;
+        // The lose panel keeps the score it showed when the game was lost; only the label goes on counting.
         txtLevel.Text = ScoreText(value);
-        // The losing shot's own chain is scored after the loss: the lose panel must end on the same score.
-        if (panelLose.SceneObject.ActiveSelf) txtLevelLose.Text = ScoreText(value);
     }
 
     /// <summary>Replays the scene. The scene is loaded twice: once at once by its index, and once more by
@@ -110,7 +105,7 @@ public class UIGamePlay : Behaviour
     public void button_menu()
     {
         Click();
-        Overlay()?.LoadSceneAsync(MenuSceneName);
+        Overlay()?.LoadSceneAsync(SceneNames.Menu);
     }
 
     // No check against the catalogue's size: level play shows what it makes of a level it does not have.
@@ -119,7 +114,7 @@ public class UIGamePlay : Behaviour
         Time.TimeScale = 1f;
         Click();
         Utils.levelSelect += 1;
-        Overlay()?.LoadSceneAsync(LevelSceneName);
+        Overlay()?.LoadSceneAsync(SceneNames.Level);
     }
 
     public void ShowPanelMenu()
@@ -127,6 +122,7 @@ public class UIGamePlay : Behaviour
         Click();
         Time.TimeScale = 0f;
         panelMenu.SceneObject.SetActive(true);
+        controller?.PauseChanged(true);
     }
 
     public void HidePanelMenu()
@@ -134,13 +130,14 @@ public class UIGamePlay : Behaviour
         Click();
         Time.TimeScale = 1f;
         panelMenu.SceneObject.SetActive(false);
+        controller?.PauseChanged(false);
     }
 
     public void ReturnMenu()
     {
         Click();
         Time.TimeScale = 1f;
-        Overlay()?.LoadSceneAsync(MenuSceneName);
+        Overlay()?.LoadSceneAsync(SceneNames.Menu);
         ShowInterstitial();
     }
 
@@ -149,8 +146,7 @@ public class UIGamePlay : Behaviour
     {
         Time.TimeScale = 1f;
         Click();
-        if (SceneName() == ArcadeSceneName) arcadeManager?.ChangeBubble();
-        else BubbleManager.istance?.ChangeBubble();
+        controller?.ChangeBubble();
     }
 
     public void ClickBtnSound()
@@ -170,11 +166,10 @@ public class UIGamePlay : Behaviour
     }
 
     // Restart and the return to the menu offer an interstitial every time; only outcomes are paced.
-    private void ShowInterstitial()
-    {
-        Utils.countInterstitial += 1;
-        AdmobControl.s_Instance?.ShowInterstitial();
-    }
+    private static void ShowInterstitial() => InterstitialPacing.Offer(InterstitialMoment.RestartOrMenu);
+
+    // Arcade play keeps a score; level play (or a screen with no controller) names the level.
+    private bool KeepsScore => controller is { KeepsScore: true };
 
     private static int Toggled(int stored) => stored != 0 ? 0 : 1;
 
@@ -187,9 +182,6 @@ public class UIGamePlay : Behaviour
     private static void Click() => SingletonSound.instance?.playSoundClick();
 
     private static PanelLoading? Overlay() => UIAllGame.s_Instance?.panelLoading;
-
-    // The overlay names the active scene; without one (a scene opened on its own in a tool) the engine does.
-    private string SceneName() => Overlay()?.GetSceneName() ?? Engine.Scenes.ActiveSceneName;
 
     private static string LevelText() => "Level " + (Utils.levelSelect + 1).ToString(CultureInfo.InvariantCulture);
 

@@ -88,7 +88,7 @@ public class UIGameStart : Behaviour
     public void button_continue()
     {
         Utils.levelSelect = DataGame.ReachableLevelmax() - 1;
-        LoadScene("MainPlayScene");
+        LoadScene(SceneNames.Level);
         Click();
     }
 
@@ -102,7 +102,7 @@ public class UIGameStart : Behaviour
     public void button_arcade()
     {
         Click();
-        LoadScene("Arcade");
+        LoadScene(SceneNames.Arcade);
     }
 
     public void ButtonBack()

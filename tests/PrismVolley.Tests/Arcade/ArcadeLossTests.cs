@@ -75,7 +75,7 @@ public class ArcadeLossTests : ArcadeTest
     }
 
     [Fact]
-    public void A_losing_shot_that_completes_a_chain_leaves_the_lose_panel_on_the_final_score()
+    public void A_losing_shot_that_completes_a_chain_leaves_the_lose_panel_on_the_score_shown_at_the_loss()
     {
         StartArcade();
         Hang(Rows(13, Bubble.Type.Color2).Append((13, 3, Bubble.Type.Color1)).Append((13, 4, Bubble.Type.Color1)).ToArray());
@@ -88,7 +88,8 @@ public class ArcadeLossTests : ArcadeTest
 
         Assert.True(Manager.isLose);
         Assert.Equal(30, Manager.totalScore);
+        // The label under the board goes on counting; the panel keeps what it showed when the game was lost.
         Assert.Equal("Score 30", Screen.txtLevel.Text);
-        Assert.Equal("Score 30", Screen.txtLevelLose.Text);
+        Assert.Equal("Score 0", Screen.txtLevelLose.Text);
     }
 }

@@ -12,6 +12,42 @@ public class ArcadeNavigationTests : ArcadeTest
         return buttons.Single(b => b.SceneObject.Name == name && b.Transform.Parent!.Parent!.Owner.Name == panel);
     }
 
+    private int Clicks => Play.Audio.CountPlayed(SingletonSound.instance!.lstClip[0].Name);
+
+    [Fact]
+    public void One_escape_pauses_with_one_click_and_one_resume_press_resumes_with_one_more()
+    {
+        StartArcade();
+        var before = Clicks;
+
+        Play.PressKey(PrismVolley.Engine.Input.Key.Escape);
+        Play.Step();
+        Assert.Equal(before + 1, Clicks);
+        Assert.True(Screen.panelMenu.SceneObject.ActiveSelf);
+
+        Button("PanelPause", "ButtonResume").Click();
+        Play.Step();
+        Assert.Equal(before + 2, Clicks);
+        Assert.False(Screen.panelMenu.SceneObject.ActiveSelf);
+        Assert.True(Utils.gamerun);
+        Assert.Equal(1f, Play.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_pause_button_pauses_with_one_click()
+    {
+        StartArcade();
+        var before = Clicks;
+
+        var buttons = new List<UiButton>();
+        Play.Engine.FindAll(buttons);
+        buttons.Single(b => b.SceneObject.Name == "ButtonPause").Click();
+        Play.Step();
+
+        Assert.Equal(before + 1, Clicks);
+        Assert.Equal(0f, Play.Engine.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData("PanelLose", "ButtonRestart", "Arcade")]
     [InlineData("PanelLose", "ButtonMenu", "GameLevel")]

@@ -39,7 +39,7 @@ public abstract class ScreenTest : GameStateTest
             {
                 SharedContent.Build(e, content);
                 var screen = PlayScreenContent.Build(e, content);
-                screen.arcadeManager = e.CreateObject("ArcadeStandIn").Add<SwapRecorder>();
+                screen.controller = e.CreateObject("ArcadeStandIn").Add<SwapRecorder>();
             });
         Host.Prefs.SetInt("sound", 1);
         Host.Prefs.SetInt("music", 1);
@@ -113,9 +113,15 @@ public abstract class ScreenTest : GameStateTest
 
     protected UiImage Icon(string buttonPath) => Child(Find(buttonPath).Transform, "icon")!.Owner.Get<UiImage>()!;
 
-    public sealed class SwapRecorder : Behaviour, ISwapsBubbles
+    public sealed class SwapRecorder : Behaviour, IPlayMode
     {
         public int Swaps { get; private set; }
+
+        public bool KeepsScore => true;
+
+        public void PauseChanged(bool paused)
+        {
+        }
 
         public void ChangeBubble() => Swaps++;
     }
