@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using FontStashSharp;
 using PrismVolley.Desktop.Input;
 using PrismVolley.Desktop.Text;
@@ -36,9 +37,12 @@ internal static class DesktopHost
     public static int Run(HostOptions options)
     {
         // Before anything starts: without a display nothing else is worth doing, or saying.
+        var checking = Stopwatch.StartNew();
         if (DisplayCheck.Problem() is { } problem) return CannotOpenWindow(options, problem);
+        checking.Stop();
         using var services = HostServices.Create(options);
         var log = services.Log;
+        log.Info($"Display and video driver checked in {checking.ElapsedMilliseconds} ms");
         XErrorTrap.Install(log);
         using var signals = new QuitSignals(name => log.Info($"Quit asked by {name}"));
         // The window takes a while to open; the game and the font are made meanwhile.

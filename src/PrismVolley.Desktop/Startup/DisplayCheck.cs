@@ -12,15 +12,23 @@ internal static class DisplayCheck
     private static readonly string[] Invisible = ["offscreen", "dummy", "evdev"];
 
     /// <summary>The one line that says why no window can open, or null when one may.</summary>
-    public static string? Problem(Func<string, string?> getEnv, Func<string?, SdlVideo.Answer> probe)
+    public static string? Problem(Func<string, string?> getEnv, Func<string?, SdlVideo.Answer> probe) =>
+        FromEnvironment(getEnv) ?? FromDriver(getEnv, probe);
+
+    /// <summary>What the environment alone says: no display at all. Costs nothing, so it comes first.</summary>
+    public static string? FromEnvironment(Func<string, string?> getEnv)
+    {
+        var asked = getEnv("SDL_VIDEODRIVER");
+        if (!string.IsNullOrEmpty(asked) && asked != "x11") return null;
+        var wayland = string.IsNullOrEmpty(asked) && !string.IsNullOrEmpty(getEnv("WAYLAND_DISPLAY"));
+        return string.IsNullOrEmpty(getEnv("DISPLAY")) && !wayland ? NoDisplay : null;
+    }
+
+    /// <summary>What starting the video driver says.</summary>
+    public static string? FromDriver(Func<string, string?> getEnv, Func<string?, SdlVideo.Answer> probe)
     {
         var asked = getEnv("SDL_VIDEODRIVER");
         var display = getEnv("DISPLAY");
-        if (string.IsNullOrEmpty(asked) || asked == "x11")
-        {
-            var wayland = string.IsNullOrEmpty(asked) && !string.IsNullOrEmpty(getEnv("WAYLAND_DISPLAY"));
-            if (string.IsNullOrEmpty(display) && !wayland) return NoDisplay;
-        }
         var answer = probe(string.IsNullOrEmpty(asked) ? (string.IsNullOrEmpty(display) ? null : "x11") : asked);
         if (answer.Error != null)
         {

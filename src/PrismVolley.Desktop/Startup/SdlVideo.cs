@@ -3,34 +3,34 @@ using System.Runtime.InteropServices;
 namespace PrismVolley.Desktop.Startup;
 
 /// <summary>
-/// Starts SDL's video once, as MonoGame will, to learn whether the driver starts and which one it is; then
-/// lets it go again, so MonoGame starts it afresh with its own settings.
+/// Starts SDL's video before MonoGame does, to learn whether the driver starts and which one it is. It is left
+/// running: MonoGame's own start of SDL then finds the video up and does not connect to the display again.
 /// </summary>
 internal static class SdlVideo
 {
+    private const uint InitVideo = 0x20;
     private const string Library = "libSDL2-2.0.so.0";
 
     /// <summary>The driver SDL picked, or the reason it could not start one.</summary>
     public readonly record struct Answer(string? Driver, string? Error);
 
     /// <summary>
-    /// Starts the named driver, or with none named the one SDL would try first for the display that is set:
-    /// letting SDL try them all would have the Wayland one print its own complaints about an X-only session.
+    /// Starts the named driver, or with none named the one SDL picks; <paramref name="preferred"/> (x11 when a
+    /// DISPLAY is set) keeps SDL from trying the others after it fails, which print complaints of their own.
     /// </summary>
-    public static Answer Probe(string? driver)
+    public static Answer Probe(string? preferred)
     {
         var handle = Load();
         if (handle == IntPtr.Zero) return new Answer(null, null); // MonoGame will say so itself, in its own words
         try
         {
-            var init = Marshal.GetDelegateForFunctionPointer<VideoInit>(NativeLibrary.GetExport(handle, "SDL_VideoInit"));
-            var quit = Marshal.GetDelegateForFunctionPointer<VideoQuit>(NativeLibrary.GetExport(handle, "SDL_VideoQuit"));
+            var setHint = Marshal.GetDelegateForFunctionPointer<SetHint>(NativeLibrary.GetExport(handle, "SDL_SetHint"));
+            var init = Marshal.GetDelegateForFunctionPointer<InitSubSystem>(NativeLibrary.GetExport(handle, "SDL_InitSubSystem"));
             var error = Marshal.GetDelegateForFunctionPointer<Text>(NativeLibrary.GetExport(handle, "SDL_GetError"));
             var current = Marshal.GetDelegateForFunctionPointer<Text>(NativeLibrary.GetExport(handle, "SDL_GetCurrentVideoDriver"));
-            if (init(driver) != 0) return new Answer(null, Marshal.PtrToStringUTF8(error()) ?? "no reason given");
-            var picked = Marshal.PtrToStringUTF8(current());
-            quit();
-            return new Answer(picked, null);
+            if (preferred != null) setHint("SDL_VIDEODRIVER", preferred);
+            if (init(InitVideo) != 0) return new Answer(null, Marshal.PtrToStringUTF8(error()) ?? "no reason given");
+            return new Answer(Marshal.PtrToStringUTF8(current()), null);
         }
         catch (EntryPointNotFoundException)
         {
@@ -57,10 +57,10 @@ internal static class SdlVideo
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int VideoInit([MarshalAs(UnmanagedType.LPUTF8Str)] string? driver);
+    private delegate int InitSubSystem(uint flags);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void VideoQuit();
+    private delegate bool SetHint([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate IntPtr Text();
