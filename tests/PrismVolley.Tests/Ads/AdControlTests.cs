@@ -249,6 +249,39 @@ public sealed class AdControlTests : GameStateTest
     }
 
     [Fact]
+    public void An_interstitial_closed_by_the_ad_itself_gives_the_touches_and_keys_back_to_the_game()
+    {
+        StepUntilLoaded();
+        Control.ShowInterstitial();
+        _game.Step();
+        Assert.True(Presenter.IsInterstitialUp);
+
+        AdmobControl.interstitial.Close();
+        _game.Step();
+
+        Assert.False(Presenter.IsInterstitialUp);
+        _game.TapWorld(0f, -100f);
+        Assert.True(Probe.TouchFrames > 0);
+        _game.PressKey(PrismVolley.Engine.Input.Key.Escape);
+        _game.Step();
+        Assert.Equal(1, Probe.EscapePresses);
+    }
+
+    [Fact]
+    public void A_second_banner_request_leaves_one_banner_alive()
+    {
+        StepUntilLoaded();
+        var first = AdmobControl.bannerView;
+
+        Control.RequestBanner();
+        _game.StepUntil(() => AdmobControl.bannerView.IsVisible);
+
+        Assert.NotSame(first, AdmobControl.bannerView);
+        Assert.True(first.IsDestroyed);
+        Assert.False(first.IsVisible);
+    }
+
+    [Fact]
     public void A_shown_interstitial_cannot_be_shown_again()
     {
         StepUntilLoaded();

@@ -153,6 +153,15 @@ public sealed class MainMenuTests : MenuSceneTest
         Assert.Equal(0, Prefs.GetInt("sound"));
     }
 
+    [Fact]
+    public void The_menu_stays_open_until_the_back_key_is_pressed()
+    {
+        OpenMenuAndBuildMap();
+        Host.Step(120);
+
+        Assert.False(Engine.QuitRequested);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("MenuButton")]
