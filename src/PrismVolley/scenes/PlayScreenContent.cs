@@ -32,6 +32,7 @@ public static class PlayScreenContent
     {
         var art = content.Art;
         var screen = Hud(engine, art, out _);
+        AimHintContent.Build(screen.Transform, art);
         var panels = PanelCanvas(engine);
         var win = PlayPanelsContent.Win(panels, art, screen);
         var lose = PlayPanelsContent.Lose(panels, art, screen);

@@ -17,10 +17,13 @@ internal static class MenuInfoPanel
 
     public const string Keys =
         "Mouse: press and drag to aim, release to fire\n" +
-        "Wheel or drag: scroll the level map\n" +
-        "Escape: pause in play, quit from the menu\n" +
-        "Escape also closes an ad\n" +
-        "F11: full screen";
+        "Left/Right or A/D: aim; hold Shift for fine aim\n" +
+        "Space, Enter or Up: fire; Tab, S or Down: swap\n" +
+        "P: pause; Escape: back, close an ad, quit\n" +
+        "Menus: arrows and Enter; wheel scrolls the map\n" +
+        "F11 or Alt+Enter: full screen\n" +
+        "Pad: stick or d-pad aims, A fires, X or Y swaps,\n" +
+        "Start pauses, B goes back";
 
     public static void Build(Transform root, GameArt art, UIGameStart menu)
     {
@@ -40,8 +43,8 @@ internal static class MenuInfoPanel
         var credits = SceneUi.Text(p, "Credits", Credits, new Vector2(0f, 90f), new Vector2(424f, 100f), 17f, MenuStyle.Body);
         credits.LineSpacing = 1.3f;
         SceneUi.Text(p, "KeysHeading", "Keys", new Vector2(0f, 8f), new Vector2(300f, 36f), 24f, MenuStyle.Accent);
-        var keys = SceneUi.Text(p, "Keys", Keys, new Vector2(0f, -92f), new Vector2(424f, 140f), 19f, MenuStyle.Muted);
-        keys.LineSpacing = 1.3f;
+        var keys = SceneUi.Text(p, "Keys", Keys, new Vector2(0f, -96f), new Vector2(424f, 156f), 15f, MenuStyle.Muted);
+        keys.LineSpacing = 1.2f;
 
         // The page is built after this panel, so it is drawn over it; the button reaches it once it exists.
         HowToPlayPage? howTo = null;
