@@ -1,92 +1,87 @@
 using System.Globalization;
-using Lumidor;
-using PrismVolley.Boot;
 using PrismVolley.Content;
-using PrismVolley.Engine;
-using PrismVolley.Engine.Audio;
-using PrismVolley.Engine.Input;
 using PrismVolley.Engine.Logging;
-using PrismVolley.Engine.Storage;
+using PrismVolley.Scenes;
 
 namespace PrismVolley.CampaignCheck;
 
 /// <summary>
-/// Lets the demo player play every level of the campaign, headless and silent, and prints how each went:
-/// a quick check that levels are winnable and how hard they play.
-/// Usage: dotnet run --project tools/PrismVolley.CampaignCheck [-- --seeds N --frames MAX --file DRAFT.txt]
+/// Lets the demo player play every level of the campaign over several seeds, headless and silent, prints a
+/// table of how each level and each tier went, and fails when the campaign breaks one of its rules.
+/// Usage: dotnet run -c Release --project tools/PrismVolley.CampaignCheck [-- --seeds N --jobs J --frames MAX
+///        --file DRAFT.txt --write-par FILE]
+/// The par file beside the level text is made with --write-par src/PrismVolley/content/levelpar.txt.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var seeds = IntOption(args, "--seeds", 3);
-        var maxFrames = IntOption(args, "--frames", 20000);
-        var fileAt = Array.IndexOf(args, "--file");
-        var draft = fileAt >= 0 && fileAt + 1 < args.Length ? File.ReadAllText(args[fileAt + 1]) : null;
-        var content = GameContent.Create(startMusic: false);
-        var wins = 0;
-        var played = 0;
-        for (var level = 0; ; level++)
+        var seeds = IntOption(args, "--seeds", 10);
+        var maxFrames = IntOption(args, "--frames", 40000);
+        var draftPath = StringOption(args, "--file");
+        var draft = draftPath != null ? File.ReadAllText(draftPath) : null;
+        var worker = Array.IndexOf(args, "--worker");
+        if (worker >= 0) return Work(draft, int.Parse(args[worker + 1], CultureInfo.InvariantCulture),
+            int.Parse(args[worker + 2], CultureInfo.InvariantCulture), seeds, maxFrames);
+
+        var log = new GameLog();
+        var complaints = new MemoryLogSink();
+        log.AddSink(complaints);
+        var levels = CampaignText.Parse(draft ?? CampaignText.Packaged(), log);
+        foreach (var line in complaints.Lines) Console.WriteLine("reader: " + line.Text);
+
+        var passOn = new List<string> { "--frames", maxFrames.ToString(CultureInfo.InvariantCulture) };
+        if (draftPath != null) passOn.AddRange(new[] { "--file", Path.GetFullPath(draftPath) });
+        var jobs = Math.Max(1, IntOption(args, "--jobs", 4));
+        var games = Shards.Run(levels.Count, seeds, Math.Min(jobs, Math.Max(1, levels.Count)), passOn);
+
+        var perDescent = LevelPlayTuning.Default.TimeBeforeNewRoot + 1;
+        var stats = levels.Select(l => new LevelStats(l, games.Where(g => g.Level == l.Number).OrderBy(g => g.Seed).ToList(), perDescent)).ToList();
+        var tiers = TierStats.Group(stats);
+        CampaignTable.Print(Console.Out, stats, tiers);
+
+        var parPath = StringOption(args, "--write-par");
+        if (parPath != null)
         {
-            var results = new List<string>();
-            var levelWins = 0;
-            var exists = true;
-            for (var seed = 1; seed <= seeds; seed++)
-            {
-                var outcome = Play(content, draft, level, seed, maxFrames, out exists);
-                if (!exists) break;
-                results.Add(outcome.Text);
-                if (outcome.Won) levelWins++;
-            }
-            if (!exists) break;
-            played += seeds;
-            wins += levelWins;
-            Console.WriteLine($"level {level + 1,3}: {levelWins}/{seeds} won  [{string.Join(", ", results)}]");
+            ParFile.Write(parPath, stats);
+            Console.WriteLine($"par of {stats.Count} levels written to {parPath}");
         }
-        Console.WriteLine($"won {wins} of {played} games");
-        return 0;
+
+        var faults = CampaignRules.LevelFaults(levels);
+        faults.AddRange(complaints.Lines.Where(l => l.Level != LogLevel.Info).Select(l => "the reader complains: " + l.Text));
+        faults.AddRange(CampaignRules.PlayFaults(stats));
+        faults.AddRange(CampaignRules.CurveFaults(tiers));
+        Console.WriteLine();
+        Console.WriteLine($"{levels.Count} levels in {tiers.Count} tiers, {seeds} seeds each: won {games.Count(g => g.Won)} of {games.Count} games");
+        foreach (var fault in faults) Console.WriteLine("FAIL: " + fault);
+        Console.WriteLine(faults.Count == 0 ? "campaign check passed" : $"campaign check failed: {faults.Count} faults");
+        return faults.Count == 0 ? 0 : 1;
     }
 
-    private readonly record struct Outcome(bool Won, string Text);
-
-    private static Outcome Play(GameContent content, string? draft, int level, int seed, int maxFrames, out bool exists)
+    // A child process: plays levels [from, to) and prints one line per game.
+    private static int Work(string? draft, int from, int to, int seeds, int maxFrames)
     {
-        // Each game starts from a fresh process state, as a new run of the game would.
-        GameStaticState.ResetForTests();
-        var log = new GameLog();
-        var lines = new MemoryLogSink();
-        log.AddSink(lines);
-        var engine = new GameEngine(new EngineServices
+        var content = GameContent.Create(startMusic: false);
+        for (var level = from; level < to; level++)
         {
-            Log = log,
-            Preferences = new MemoryPreferences(),
-            Audio = new SilentAudioBackend(),
-            Scenes = GameBootstrap.CreateScenes(content),
-            Seed = seed,
-        });
-        if (draft != null) Levels.Instance!.data = draft;
-        Utils.levelSelect = level;
-        GameBootstrap.Start(engine, "MainPlayScene");
-        var player = new DemoPlayer { ThinkFrames = 1, DragFrames = 2 };
-        var idle = InputSnapshot.At(480, 800, default, false);
-        engine.RunFrame(idle);
-        engine.RunFrame(idle);
-        exists = BubbleManager.istance.HasLevel;
-        if (!exists) return default;
-        for (var frame = 0; frame < maxFrames; frame++)
-        {
-            if (lines.Count("win game") > 0 && Environment.GetEnvironmentVariable("CAMPAIGN_LOG") == "1")
-                foreach (var l in lines.Lines) Console.WriteLine("    " + l.Text);
-            if (lines.Count("win game") > 0) return new Outcome(true, "win in " + player.ShotsFired.ToString(CultureInfo.InvariantCulture));
-            if (lines.Count("lose game") > 0) return new Outcome(false, "lost after " + player.ShotsFired.ToString(CultureInfo.InvariantCulture));
-            engine.RunFrame(player.NextFrame(engine, idle));
+            for (var seed = 1; seed <= seeds; seed++)
+            {
+                var game = LevelGame.Play(content, draft, level, seed, maxFrames);
+                if (game is { } g) Console.WriteLine(Shards.Format(g));
+            }
         }
-        return new Outcome(false, "unfinished");
+        return 0;
     }
 
     private static int IntOption(string[] args, string name, int fallback)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
+    }
+
+    private static string? StringOption(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }
