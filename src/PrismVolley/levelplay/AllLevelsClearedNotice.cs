@@ -1,25 +1,44 @@
+using System.Globalization;
 using Lumidor;
 using PrismVolley.Engine.Core;
 using PrismVolley.Engine.UI;
 
 /// <summary>
-/// When the selected level does not exist or holds no bubble, says so over the board and offers the way back
-/// to the menu; play has nothing to fire at, so nothing else happens.
+/// Past the last level of the campaign: instead of a board, a short celebration with the stars won over the
+/// whole campaign, and the ways on, to the arcade or back to the menu. Play has nothing to fire at.
 /// </summary>
 public class AllLevelsClearedNotice : Behaviour
 {
-    public const string Message = "All levels cleared";
+    public const string Message = "Campaign complete";
 
     public BubbleManager bubbleManager;
     public SceneObject panel;
     public UiText? levelLabel;
+    public UiText? starsLine;
 
     protected override void OnStart()
     {
         if (bubbleManager == null || bubbleManager.HasLevel) return;
-        Log.Info("No level " + (Utils.levelSelect + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " in the catalogue: " + Message);
+        var count = Levels.Instance?.Count ?? 0;
+        var total = LevelStars.Total(count);
+        var inv = CultureInfo.InvariantCulture;
+        Log.Info("No level " + (Utils.levelSelect + 1).ToString(inv) + " in the catalogue: " + Message + ", " +
+                 total.ToString(inv) + " of " + (count * LevelStars.Most).ToString(inv) + " stars");
         if (levelLabel != null) levelLabel.Text = Message;
-        if (panel != null) panel.SetActive(true);
+        if (starsLine != null) starsLine.Text = StarsText(total, count * LevelStars.Most);
+        if (panel == null) return;
+        panel.SetActive(true);
+        panel.Get<PanelAnimator>()?.SetFloat("open", 0f);
+        SingletonSound.instance?.stopMusicGameLevel();
+    }
+
+    public static string StarsText(int total, int most) =>
+        total.ToString(CultureInfo.InvariantCulture) + " of " + most.ToString(CultureInfo.InvariantCulture) + " stars";
+
+    public void button_arcade()
+    {
+        SingletonSound.instance?.playSoundClick();
+        UIAllGame.s_Instance?.panelLoading?.LoadSceneAsync("Arcade");
     }
 
     public void button_menu()

@@ -13,7 +13,21 @@ public class MyGameManager : Behaviour
     {
         uiGamePlay.showPanelWin();
         DataGame.SaveWin(Utils.levelSelect);
+        AwardStars(Utils.levelSelect);
         ShowInterstitial();
+    }
+
+    // Measured against the level's par; the best stars are kept apart from the level's state.
+    private void AwardStars(int level)
+    {
+        var shots = BubbleManager.istance?.ShotsTaken ?? 0;
+        var par = Levels.Instance?.GetPar(level) ?? 0;
+        var stars = LevelStars.For(shots, par);
+        var best = LevelStars.Record(level, stars);
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Log.Info("Level " + (level + 1).ToString(inv) + " won in " + shots.ToString(inv) + " shots, par " + par.ToString(inv) +
+                 ": " + stars.ToString(inv) + " stars, best " + best.ToString(inv));
+        uiGamePlay.winStars?.Show(stars, shots, par);
     }
 
     public void onLose()

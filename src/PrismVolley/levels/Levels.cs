@@ -18,6 +18,9 @@ public class Levels : Singleton<Levels>
     private List<LevelData>? _levels;
     private bool _loaded;
 
+    /// <summary>The par of each level, read from the packaged par text on first use; tests set their own.</summary>
+    internal int[]? pars;
+
     public int current { get; set; }
 
     /// <summary>Levels held; 0 before the first load attempt. Reading it does not load.</summary>
@@ -55,6 +58,13 @@ public class Levels : Singleton<Levels>
             return null;
         }
         return _levels[number];
+    }
+
+    /// <summary>The shots a good game of this level takes; 0 when the level has no par.</summary>
+    public int GetPar(int number)
+    {
+        pars ??= LevelPars.ReadPackaged(Log);
+        return number >= 0 && number < pars.Length ? pars[number] : 0;
     }
 
     private string? ReadPackagedText(string name)

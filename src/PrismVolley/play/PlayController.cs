@@ -46,6 +46,9 @@ public abstract class PlayController : Behaviour, ITouchAiming, IPlayMode
     /// <summary>A shot is in flight: the aim is not read until the next launcher bubble is loaded.</summary>
     public bool Fired => _launcher?.Fired ?? false;
 
+    /// <summary>Shots fired since the board was set up; a level win's stars are measured by it.</summary>
+    public int ShotsTaken { get; private set; }
+
     internal Bubble Shooter => _launcher?.Shooter!;
     internal Bubble Next => _launcher?.Next!;
     internal float ShootingAngle => _aim?.Angle ?? AimInput.StraightUp;
@@ -198,6 +201,7 @@ public abstract class PlayController : Behaviour, ITouchAiming, IPlayMode
     public void StartFire()
     {
         if (!_launcher.Fire(_aim.Direction)) return;
+        ShotsTaken++;
         Log.Debug("Shot fired at " + _aim.Angle.ToString("F1", CultureInfo.InvariantCulture) + " degrees");
         AudioManager.Instance?.Play(launchClip);
     }

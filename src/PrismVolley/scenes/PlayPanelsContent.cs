@@ -37,14 +37,20 @@ internal static class PlayPanelsContent
     public static OutcomePanel Win(Transform parent, GameArt art, UIGamePlay screen)
     {
         var (root, card) = Panel(parent, art, "PanelWin", "Level Complete", height: 400f);
-        for (var i = -1; i <= 1; i++)
+        var stars = root.SceneObject.Add<WinStars>();
+        stars.litColour = Gold;
+        stars.stars = new UiImage[LevelStars.Most];
+        // Left, middle, right: the middle star is the largest and sits a little higher, like a crown.
+        for (var i = 0; i < LevelStars.Most; i++)
         {
-            var side = i == 0 ? 76f : 56f;
-            var star = SceneUi.Image(card, "star", art.Get(ArtNames.IconStar), new Vector2(i * 72f, i == 0 ? 104f : 92f),
-                new Vector2(side, side), Gold);
+            var side = i == 1 ? 76f : 56f;
+            var star = SceneUi.Image(card, "star" + (i + 1).ToString(CultureInfo.InvariantCulture), art.Get(ArtNames.IconStar),
+                new Vector2((i - 1) * 72f, i == 1 ? 104f : 92f), new Vector2(side, side), Gold);
             star.PreserveAspect = true;
+            stars.stars[i] = star;
         }
-        var level = LevelLine(card, 28f);
+        var level = LevelLine(card, 32f);
+        stars.shotsLine = SceneUi.Text(card, "txtShots", "", new Vector2(0f, -8f), new Vector2(320f, 26f), 20f, HintText);
         var buttons = Row(card, art, -78f, BigButton,
             ("ButtonMenu", "Menu", ArtNames.IconMenu, Blue, screen.button_menu),
             ("ButtonRestart", "Replay", ArtNames.IconRestart, Amber, screen.button_restart),

@@ -39,6 +39,7 @@ public static class PlayScreenContent
         var pause = PlayPanelsContent.Pause(panels, art, screen);
         screen.panelWin = win.Panel;
         screen.txtLevelwin = win.LevelText;
+        screen.winStars = win.Panel.SceneObject.Get<WinStars>();
         Attach(screen, lose, pause);
         return screen;
     }

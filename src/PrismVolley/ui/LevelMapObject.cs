@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Rendering;
 using PrismVolley.Engine.UI;
 
 namespace Lumidor;
@@ -12,6 +14,16 @@ public class LevelMapObject : Behaviour
     public SceneObject objIcLock;
     public UiImage imgBackground;
     public UiText txtLevel;
+
+    /// <summary>The row of small stars under the number, shown on won levels: the best stars lit, the rest dim.</summary>
+    public SceneObject? objStars;
+    public UiImage[]? imgStars;
+    public Rgba starLit = new(1f, 0.84f, 0.3f);
+    public Rgba starDim = new(0.2f, 0.16f, 0.34f, 0.55f);
+
+    /// <summary>Where the number sits on a won button, lifted to make room for the stars; elsewhere it is centred.</summary>
+    public Vector3 numberAtWon = new(0f, 8f, 0f);
+    public Vector3 numberAt = new(0f, 1f, 0f);
 
     /// <summary>Turns a fresh copy of the template into the button of level <paramref name="_level"/> (0-based).</summary>
     public void CreateLevel(int _level)
@@ -26,11 +38,24 @@ public class LevelMapObject : Behaviour
             objIcLock.SetActive(false);
             txtLevel.SceneObject.SetActive(true);
             imgBackground.Color = state == 1 ? colours[1] : colours[2];
+            ShowStars(state != 1);
             return;
         }
         objIcLock.SetActive(true);
         txtLevel.SceneObject.SetActive(false);
         imgBackground.Color = colours[0];
+        ShowStars(false);
+    }
+
+    // Set in full on every build, so a button made again for another level carries nothing over.
+    private void ShowStars(bool won)
+    {
+        txtLevel.Transform.LocalPosition = won && imgStars != null ? numberAtWon : numberAt;
+        if (objStars == null || imgStars == null) return;
+        objStars.SetActive(won);
+        if (!won) return;
+        var best = LevelStars.Best(level);
+        for (var i = 0; i < imgStars.Length; i++) imgStars[i].Color = i < best ? starLit : starDim;
     }
 
     /// <summary>A tap: an open level starts (its state is read now, not as built); every tap clicks.</summary>

@@ -20,6 +20,9 @@ public class UIGamePlay : Behaviour
     public PanelShow panelMenu;
 
     public UiText txtLevelwin;
+
+    /// <summary>The win panel's stars; the level outcome lights them.</summary>
+    public WinStars? winStars;
     public UiText txtLevelLose;
 
     /// <summary>The play screen's label: the level in level play, the running score in arcade play.</summary>

@@ -46,7 +46,9 @@ public class UIGameStart : Behaviour
     {
         imgBtnSound.Sprite = DataGame.getI_PlayPref(DataGame.sound) != 0 ? soundSprite[0] : soundSprite[1];
         imgBtnMusic.Sprite = DataGame.getI_PlayPref(DataGame.music) != 0 ? musicSprite[0] : musicSprite[1];
-        text_level.Text = "Level " + DataGame.getI_PlayPref(DataGame.levelmax).ToString(CultureInfo.InvariantCulture);
+        var levels = Levels.Instance;
+        levels?.Load();
+        text_level.Text = LevelLabel(DataGame.getI_PlayPref(DataGame.levelmax), levels?.Count ?? 0);
         var sound = SingletonSound.instance;
         sound?.stopMusicGameLevel();
         sound?.playMusicGameLevel(0);
@@ -54,6 +56,13 @@ public class UIGameStart : Behaviour
         Time.TimeScale = 1f;
         Time.TargetFrameRate = 300;
     }
+
+    public const string CampaignComplete = "Campaign complete";
+
+    /// <summary>The level the continue button opens; past the last level there is none to name, so the campaign
+    /// is called complete ("levelmax" itself keeps counting wins).</summary>
+    public static string LevelLabel(int levelmax, int levelCount) =>
+        levelCount > 0 && levelmax > levelCount ? CampaignComplete : "Level " + levelmax.ToString(CultureInfo.InvariantCulture);
 
     // From the level map the back key goes back to the start panel, as the map's back button does; from there it quits.
     protected override void OnUpdate()

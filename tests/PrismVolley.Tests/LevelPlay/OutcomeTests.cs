@@ -23,17 +23,19 @@ public sealed class OutcomeTests : LevelPlayTest
     }
 
     [Fact]
-    public void A_level_past_the_end_of_the_campaign_says_so_and_a_tap_fires_nothing()
+    public void A_level_past_the_end_of_the_campaign_celebrates_it_and_a_tap_fires_nothing()
     {
         StartLevel("00------");
-        Utils.levelSelect = 7;
+        Play.Prefs.SetInt("stars0", 2);
+        Utils.levelSelect = 1;
         Play.Engine.Scenes.LoadImmediately("MainPlayScene");
         Play.Step(2);
 
         Assert.False(Manager.HasLevel);
         var notice = Play.Engine.FindFirst<AllLevelsClearedNotice>()!;
         Assert.True(notice.panel.ActiveInHierarchy);
-        Assert.Equal("All levels cleared", Play.Engine.FindFirst<UIGamePlay>()!.txtLevel.Text);
+        Assert.Equal("Campaign complete", Play.Engine.FindFirst<UIGamePlay>()!.txtLevel.Text);
+        Assert.Equal("2 of 3 stars", notice.starsLine!.Text);
         Shoot(new Vector2(0f, 200f));
         Play.Step(10);
         Assert.False(Manager.Fired);

@@ -38,6 +38,35 @@ public sealed class LevelMapTests : MenuSceneTest
     }
 
     [Fact]
+    public void Won_levels_show_their_best_stars_under_the_number_and_the_others_none()
+    {
+        SetStates(Prefs, 2, 2, 2, 1, 0);
+        Prefs.SetInt("stars0", 3);
+        Prefs.SetInt("stars1", 1);
+        Prefs.SetInt("stars3", 2); // stars of a level that is not won show nowhere
+        OpenMenuAndBuildMap(5);
+
+        var buttons = MapButtons();
+        AssertStars(buttons[0], 3);
+        AssertStars(buttons[1], 1);
+        AssertStars(buttons[2], 0); // won before stars were counted: three dim ones
+        foreach (var notWon in new[] { buttons[3], buttons[4] })
+        {
+            Assert.False(notWon.objStars!.ActiveSelf);
+            Assert.Equal(notWon.numberAt, notWon.txtLevel.Transform.LocalPosition);
+        }
+    }
+
+    private static void AssertStars(LevelMapObject button, int lit)
+    {
+        Assert.True(button.objStars!.ActiveSelf, $"button {button.level + 1} should show its stars");
+        Assert.Equal(button.numberAtWon, button.txtLevel.Transform.LocalPosition);
+        for (var i = 0; i < button.imgStars!.Length; i++)
+            Assert.Equal(i < lit ? button.starLit : button.starDim, button.imgStars[i].Color);
+        Assert.True(button.objStars.Transform.Position.Y < button.txtLevel.Transform.Position.Y, "the stars sit under the number");
+    }
+
+    [Fact]
     public void The_map_is_built_one_button_per_frame_after_the_first()
     {
         OpenMenu(6);

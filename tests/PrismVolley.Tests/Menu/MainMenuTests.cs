@@ -23,6 +23,21 @@ public sealed class MainMenuTests : MenuSceneTest
         Assert.Equal(300, Engine.Time.TargetFrameRate);
     }
 
+    [Theory]
+    [InlineData(3, "Level 3")]
+    [InlineData(4, "Campaign complete")] // the last level won: there is no level 4 to name
+    [InlineData(5001, "Campaign complete")]
+    public void The_label_names_the_level_to_continue_or_says_the_campaign_is_complete(int levelmax, string label)
+    {
+        Prefs.SetInt("sound", 1);
+        Prefs.SetInt("levelmax", levelmax);
+
+        OpenMenu(3);
+
+        Assert.Equal(label, Menu.text_level.Text);
+        Assert.Equal(levelmax, Prefs.GetInt("levelmax"));
+    }
+
     [Fact]
     public void Set_up_shows_the_stored_switches_and_level_and_starts_one_menu_track()
     {
@@ -31,7 +46,7 @@ public sealed class MainMenuTests : MenuSceneTest
         Prefs.SetInt("levelmax", 27);
         Engine.Time.TimeScale = 0f;
 
-        OpenMenu();
+        OpenMenu(30);
 
         Assert.Equal("Level 27", Menu.text_level.Text);
         Assert.Same(Menu.soundSprite[1], Menu.imgBtnSound.Sprite);

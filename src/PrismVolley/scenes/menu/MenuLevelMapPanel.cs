@@ -74,6 +74,23 @@ internal static class MenuLevelMapPanel
         return tile;
     }
 
+    /// <summary>Three small stars along the tile's lower edge, under the number; shown on won levels only.</summary>
+    private static void Stars(Transform button, GameArt art, LevelMapObject level)
+    {
+        var row = SceneUi.Node(button, "Stars", new Vector2(0f, -Cell.Y * 0.28f));
+        level.objStars = row;
+        level.imgStars = new UiImage[LevelStars.Most];
+        const float side = 15f;
+        for (var i = 0; i < LevelStars.Most; i++)
+        {
+            var star = SceneUi.Image(row.Transform, "Star" + (i + 1), art.Get(ArtNames.IconStar), new Vector2((i - 1) * (side + 1f), 0f),
+                new Vector2(side, side));
+            star.PreserveAspect = true;
+            level.imgStars[i] = star;
+        }
+        row.SetActive(false);
+    }
+
     /// <summary>The hidden template button: a coloured tile with the level's number, or a lock in its place.</summary>
     private static LevelMapObject BuildTemplate(Transform grid, GameArt art, PanelLevelMap map)
     {
@@ -88,6 +105,7 @@ internal static class MenuLevelMapPanel
         icon.PreserveAspect = true;
         level.objIcLock = icon.SceneObject;
         level.txtLevel = SceneUi.Text(obj.Transform, "Number", "1", new Vector2(0f, 1f), Cell, 28f, MenuStyle.Title);
+        Stars(obj.Transform, art, level);
         button.AddHandler(level.ButtonLevel);
         obj.SetActive(false);
         return level;
