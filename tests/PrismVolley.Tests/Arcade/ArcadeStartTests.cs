@@ -38,15 +38,28 @@ public class ArcadeStartTests : ArcadeTest
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(40)]
+    [InlineData(120)] // longer than the draw: positions 1 to 99 only, every one a level of the catalogue
     public void A_catalogue_shorter_than_the_draw_still_gives_the_board_its_layout(int levels)
     {
         for (var seed = 0; seed < 5; seed++)
         {
             StartArcade(null, levels, "7-------");
             Assert.Equal(Bubble.Type.Color8, Grid.Get(10, 0)!.type);
-            Assert.InRange(Levels.Instance!.current, 1, levels - 1);
+            Assert.InRange(Levels.Instance!.current, 1, Math.Min(levels, ArcadeManager.LayoutDraws) - 1);
             Lumidor.Utils.gamerun = false;
         }
+    }
+
+    [Fact]
+    public void A_full_ten_row_layout_starts_clear_of_the_end_line()
+    {
+        var full = Enumerable.Range(0, G.rowsInData).Select(row => (row & 1) == 0 ? "01234567" : "0123456").ToArray();
+        StartArcade(null, 120, full);
+
+        Assert.Equal(G.rowStatArcade + G.rowsInData - 1, Grid.MaxRow);
+        var lowest = Misc.IndexToPosition(Manager.BoundRect, new Index(Grid.MaxRow, 0), 0f).Y;
+        Assert.True(lowest > ArcadeScene.Designer.EndLineY + 4 * G.radius, $"the lowest row starts at {lowest}, too near the end line");
+        Assert.Equal(0, LogCount("lose game"));
     }
 
     [Fact]
