@@ -229,7 +229,7 @@ public class ArcadeManager : PlayController
     private protected override void ShowBurst(Bubble bubble)
     {
         BubbleGridOpen.DropCollider(bubble);
-        var burst = BurstSpawner.Spawn(Engine, effect, bubble.Transform.Position);
+        var burst = BurstSpawner.Spawn(Engine, effect, bubble);
         StartRoutine(RespawnEffect(burst));
     }
 

@@ -3,8 +3,9 @@ using PrismVolley.Engine.Core;
 using PrismVolley.Engine.Rendering;
 
 /// <summary>
-/// A short burst of sparks and shards where a bubble pops. It builds its particles when it appears,
-/// moves and fades them in game time (so it freezes with a pause), and removes itself when done.
+/// A short burst of sparks and shards where a bubble pops, in the popped bubble's colour. It builds its
+/// particles when it appears, moves and fades them in game time (so it freezes with a pause), and removes
+/// itself when done.
 /// </summary>
 public class BurstEffect : Behaviour
 {
@@ -14,6 +15,7 @@ public class BurstEffect : Behaviour
     public float lifetime = 0.55f;
     public float speedMin = 120f;
     public float speedMax = 260f;
+    /// <summary>The tint of each bubble colour: entry 0 for <see cref="Bubble.Type.Color1"/>, and so on.</summary>
     public Rgba[] palette = [Rgba.White];
 
     private SpriteRenderer[] _renderers = [];
@@ -38,15 +40,13 @@ public class BurstEffect : Behaviour
         _renderers = new SpriteRenderer[particleCount];
         _velocity = new Vector2[particleCount];
         _spin = new float[particleCount];
-        var tint = palette.Length == 0 ? Rgba.White : palette[Random.Range(0, palette.Length)];
         for (var i = 0; i < particleCount; i++)
         {
             var child = Engine.CreateObject("particle", Transform);
             child.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
             var r = child.Add<SpriteRenderer>();
-            var isShard = i % 3 == 0 && shard != null;
+            var isShard = IsShard(i);
             r.Sprite = isShard ? shard : spark;
-            r.Color = isShard ? tint : tint.Lerp(Rgba.White, 0.5f);
             r.SortingOrder = 20;
             var angle = (i + Random.Range(0f, 0.8f)) / particleCount * MathF.Tau;
             var speed = Random.Range(speedMin, speedMax);
@@ -54,6 +54,28 @@ public class BurstEffect : Behaviour
             _spin[i] = Random.Range(-540f, 540f);
             child.Transform.LocalScale = new Vector3(isShard ? 0.7f : 1f);
             _renderers[i] = r;
+        }
+        Paint(Rgba.White);
+    }
+
+    /// <summary>The tint of a bubble colour; white for a colour the palette does not hold.</summary>
+    public Rgba TintOf(Bubble.Type colour)
+    {
+        var i = (int)colour - 1;
+        return i >= 0 && i < palette.Length ? palette[i] : Rgba.White;
+    }
+
+    /// <summary>Colours the burst as the bubble that popped; called as it appears, before its first frame.</summary>
+    public void TakeColour(Bubble.Type colour) => Paint(TintOf(colour));
+
+    private bool IsShard(int i) => i % 3 == 0 && shard != null;
+
+    // Shards carry the full colour, sparks a lighter glow of it.
+    private void Paint(Rgba tint)
+    {
+        for (var i = 0; i < _renderers.Length; i++)
+        {
+            _renderers[i].Color = IsShard(i) ? tint : tint.Lerp(Rgba.White, 0.5f);
         }
     }
 

@@ -17,4 +17,12 @@ public static class BurstSpawner
         obj.SetActive(true);
         return obj;
     }
+
+    /// <summary>A burst at a bubble's place, in that bubble's colour.</summary>
+    public static SceneObject Spawn(GameEngine engine, SceneObject template, Bubble bubble)
+    {
+        var obj = Spawn(engine, template, bubble.Transform.Position);
+        obj.Get<BurstEffect>()?.TakeColour(bubble.type);
+        return obj;
+    }
 }

@@ -1,12 +1,24 @@
 using System.Numerics;
 using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Rendering;
 
 /// <summary>
 /// Throws a removed bubble along a simple ballistic path and destroys it once it is at or below
 /// <see cref="lowerLimit"/>. Its creator sets the fields in the same step it attaches it.
+/// The bubble stays inside the well: it glances off the side walls, is drawn behind their front edge,
+/// and melts away over its last stretch instead of blinking out.
 /// </summary>
 public class FallEffect : Behaviour
 {
+    /// <summary>Between the well (0) and the walls (4): a falling bubble passes behind the walls and the launcher.</summary>
+    public const int BehindWallsOrder = 3;
+
+    /// <summary>How far above <see cref="lowerLimit"/> the bubble starts to fade.</summary>
+    public const float FadeHeight = 48f;
+
+    /// <summary>The share of its sideways speed a bubble keeps when it glances off a wall.</summary>
+    public const float WallBounce = 0.45f;
+
     public float gravity = 5f;
     public float initialVelocity = 10f;
     public float initialAngle;
@@ -15,6 +27,11 @@ public class FallEffect : Behaviour
     private Transform _trans;
     private Vector2 _velocity;
     private Vector2 _gravity;
+    private SpriteRenderer? _renderer;
+    private float _alpha = 1f;
+
+    /// <summary>The furthest the centre goes from the middle: one radius inside the walls, as for a shot.</summary>
+    public static float SideLimit => G.radius * G.cols - G.radius;
 
     protected override void OnStart()
     {
@@ -22,6 +39,12 @@ public class FallEffect : Behaviour
         var a = initialAngle * PlayGeometry.RadiansPerDegree;
         _velocity = new Vector2(initialVelocity * MathF.Cos(a), initialVelocity * MathF.Sin(a));
         _gravity = new Vector2(0f, -gravity);
+        _renderer = Get<SpriteRenderer>();
+        if (_renderer != null)
+        {
+            _renderer.SortingOrder = BehindWallsOrder;
+            _alpha = _renderer.Color.A;
+        }
     }
 
     protected override void OnUpdate()
@@ -31,6 +54,34 @@ public class FallEffect : Behaviour
         var d = _velocity * dt + 17f * _gravity * dt * dt;
         _trans.MoveBy(d);
         _velocity += _gravity * dt;
-        if (_trans.Position.Y <= lowerLimit) Engine.Destroy(SceneObject);
+        KeepInsideWalls();
+        var y = _trans.Position.Y;
+        if (y <= lowerLimit)
+        {
+            Engine.Destroy(SceneObject);
+            return;
+        }
+        Fade(y);
+    }
+
+    // Reflects a bubble that has crossed a side: it bounces back softly, so none flies out over the walls.
+    private void KeepInsideWalls()
+    {
+        var p = _trans.Position;
+        var limit = SideLimit;
+        if (p.X > limit) p.X = limit - (p.X - limit);
+        else if (p.X < -limit) p.X = -limit + (-limit - p.X);
+        else return;
+        p.X = Math.Clamp(p.X, -limit, limit);
+        _trans.Position = p;
+        _velocity.X = -_velocity.X * WallBounce;
+    }
+
+    private void Fade(float y)
+    {
+        if (_renderer == null) return;
+        var left = (y - lowerLimit) / FadeHeight;
+        if (left >= 1f) return;
+        _renderer.Color = _renderer.Color.WithAlpha(_alpha * left);
     }
 }

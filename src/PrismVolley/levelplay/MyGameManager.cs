@@ -36,10 +36,14 @@ public class MyGameManager : Behaviour
         ShowInterstitial();
     }
 
-    public void showEffectDestroyBall(System.Numerics.Vector3 pos)
+    public void showEffectDestroyBall(System.Numerics.Vector3 pos) => showEffectDestroyBall(pos, Bubble.Type.None);
+
+    /// <summary>The burst where a bubble was removed, in that bubble's colour.</summary>
+    public void showEffectDestroyBall(System.Numerics.Vector3 pos, Bubble.Type colour)
     {
         if (prefabsDestroyBall == null) return;
-        BurstSpawner.Spawn(Engine, prefabsDestroyBall, pos);
+        var burst = BurstSpawner.Spawn(Engine, prefabsDestroyBall, pos);
+        burst.Get<BurstEffect>()?.TakeColour(colour);
     }
 
     // Outcomes offer an interstitial only on every second request of the whole game.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PrismVolley.Engine.Core;
+using PrismVolley.Scenes;
 using PrismVolley.Tests.Support;
 
 namespace PrismVolley.Tests.Effects;
@@ -127,6 +128,58 @@ public sealed class FallEffectTests
         // The second frame still follows gravity 1500 (−7.5), and the raised limit now catches it.
         Assert.Equal(-14.58333f, fall.Transform.Position.Y, 1e-3f);
         Assert.False(fall.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(170f, 15f)]
+    [InlineData(-170f, 165f)]
+    [InlineData(0f, 15f)]
+    public void AThrownBubble_StaysInsideTheWell_GlancingBackOffTheWall(float x, float angle)
+    {
+        var fall = Attach(new Vector3(x, 300f, -1f), gravity: 1500f, speed: 200f, angle: angle, lowerLimit: BoardBottom);
+        var limit = FallEffect.SideLimit;
+        var widest = 0f;
+        var lastX = x;
+
+        while (fall.IsAlive())
+        {
+            _host.Step();
+            lastX = fall.Transform.Position.X;
+            widest = MathF.Max(widest, MathF.Abs(lastX));
+        }
+
+        Assert.Equal(189f, limit, 1e-3f);
+        Assert.True(widest <= limit + 1e-3f, $"the bubble flew out to x = {widest}");
+        // Thrown at the wall, it comes back off it rather than sliding down its face.
+        if (MathF.Abs(x) > 100f) Assert.True(MathF.Abs(lastX) < limit - 1f, $"it ended on the wall at x = {lastX}");
+    }
+
+    [Fact]
+    public void AFallingBubble_IsDrawnBehindTheWallsAndTheLauncher_AndMeltsAwayNearTheBottom()
+    {
+        var obj = _host.Engine.CreateObject("bubble", new Vector3(0f, 0f, -1f));
+        var renderer = obj.Add<PrismVolley.Engine.Rendering.SpriteRenderer>();
+        renderer.SortingOrder = PlayBoardContent.BubbleOrder;
+        var fall = obj.Add<FallEffect>();
+        fall.gravity = 1500f;
+        fall.initialVelocity = 0f;
+        fall.lowerLimit = BoardBottom;
+
+        var alphas = new List<(float Y, float A)>();
+        while (obj.IsAlive())
+        {
+            _host.Step();
+            alphas.Add((obj.Transform.Position.Y, renderer.Color.A));
+        }
+
+        Assert.Equal(FallEffect.BehindWallsOrder, renderer.SortingOrder);
+        Assert.InRange(FallEffect.BehindWallsOrder, PlayBoardContent.WellOrder + 1, PlayBoardContent.WallOrder - 1);
+        Assert.True(FallEffect.BehindWallsOrder < PlayBoardContent.CannonOrder);
+        Assert.All(alphas.Where(a => a.Y >= BoardBottom + FallEffect.FadeHeight), a => Assert.Equal(1f, a.A));
+        var fading = alphas.Where(a => a.Y < BoardBottom + FallEffect.FadeHeight && a.Y > BoardBottom).Select(a => a.A).ToList();
+        Assert.NotEmpty(fading);
+        Assert.All(fading, a => Assert.InRange(a, 0f, 0.999f));
+        for (var i = 1; i < fading.Count; i++) Assert.True(fading[i] < fading[i - 1]);
     }
 
     private FallEffect Attach(Vector3 at, float? gravity, float? speed, float? angle, float? lowerLimit)
