@@ -70,6 +70,7 @@ public static class ArcadeScene
         arcade.panelLose = lose.Panel;
         arcade.txtScoreLose = lose.LevelText;
         arcade.panelMenu = pause.Panel;
+        ArcadeRecordContent.Build(screen.Transform, art, manager, lose);
 
         screen.controller = manager;
         manager.uiArcade = screen;
