@@ -37,7 +37,6 @@ internal sealed class DesktopGame : Game
     private HashSet<string>? _drawFaults;
     private GameEngine? _engine;
     private GameContent? _content;
-    private PendingUploads? _uploads;
     private FrameRenderer? _renderer;
     private FrameCapture? _capture;
     private InputSnapshot _frameInput;
@@ -146,26 +145,8 @@ internal sealed class DesktopGame : Game
         _engine.RunFrame(_frameInput, _drawFrame);
         _lastFrameCounts = DrawCounts.Of(GraphicsDevice);
         _capture?.EndFrame();
-        UploadSome();
         _framesRun++;
         if (_engine.QuitRequested || _framesRun >= _options.Frames) Quit();
-    }
-
-    // After the first frame: the pictures other screens need, a few a frame, until all are on the card.
-    private void UploadSome()
-    {
-        if (_uploads is not { } uploads) return;
-        try
-        {
-            uploads.Step(_renderer!.Textures);
-            if (uploads.Done) _uploads = null;
-        }
-        catch (Exception ex)
-        {
-            // The rest are made when first drawn, as they would have been without this.
-            _uploads = null;
-            ReportOnce(ex, "uploading pictures ahead");
-        }
     }
 
     private void DrawFrame()
@@ -190,7 +171,6 @@ internal sealed class DesktopGame : Game
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
         // Until now the window thread needed the cores more than the music did; music nobody can hear is never made.
         if (_services.Audio is not SilentAudioBackend) _content!.Sound.StartMusic();
-        _uploads = new PendingUploads(_content.Art.All);
     }
 
     private void Quit()

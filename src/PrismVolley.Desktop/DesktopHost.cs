@@ -1,12 +1,10 @@
 using System.Diagnostics;
-using FontStashSharp;
 using PrismVolley.Desktop.Input;
 using PrismVolley.Desktop.Text;
 using PrismVolley.Desktop.Options;
 using PrismVolley.Desktop.Startup;
 using PrismVolley.Engine.Logging;
 using PrismVolley.Engine.Platform;
-using StbTrueTypeSharp;
 
 namespace PrismVolley.Desktop;
 
@@ -48,12 +46,6 @@ internal static class DesktopHost
         // The window takes a while to open; the game and the font are made meanwhile.
         var making = EngineStart.Begin(options, services);
         var font = Task.Run(() => GameFont.Load(log));
-        // The first frame's new code, compiled while the window opens: the text libraries, the host's drawing and
-        // the engine's frame, and MonoGame's drawing code (the largest part).
-        CodeWarmUp.Begin(log, typeof(FontSystem).Assembly, typeof(StbTrueType).Assembly);
-        CodeWarmUp.Begin(log, typeof(DesktopGame).Assembly, typeof(PrismVolley.Engine.GameEngine).Assembly);
-        CodeWarmUp.BeginNamespaces(log, typeof(Microsoft.Xna.Framework.Game).Assembly, workers: 4,
-            "Microsoft.Xna.Framework.Graphics", "MonoGame.OpenGL");
         DesktopGame? game = null;
         try
         {

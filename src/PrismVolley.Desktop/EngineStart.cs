@@ -35,8 +35,7 @@ internal static class EngineStart
         var clock = Stopwatch.StartNew();
         // The music waits for the first frame: until then the window thread needs the cores more.
         var content = GameContent.Create(startMusic: false);
-        TexturePreparation.Prepare(content.Art.All);
-        log.Info($"Art, sounds and textures made in {clock.ElapsedMilliseconds} ms");
+        log.Info($"Art and sounds made in {clock.ElapsedMilliseconds} ms");
         var engine = new GameEngine(new EngineServices
         {
             Log = log,
@@ -47,6 +46,8 @@ internal static class EngineStart
             Seed = options.Seed,
         });
         GameBootstrap.Start(engine, options.Scene);
+        // Only the first scene's pictures: those of later scenes are made as they are first drawn.
+        TexturePreparation.Prepare(SceneSprites.Of(engine));
         return new MadeGame(engine, content);
     }
 }
