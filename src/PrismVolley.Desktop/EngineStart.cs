@@ -34,8 +34,8 @@ internal static class EngineStart
         var log = services.Log;
         var clock = Stopwatch.StartNew();
         // The music waits for the first frame: until then the window thread needs the cores more.
-        var content = GameContent.Create(startMusic: false);
-        log.Info($"Art and sounds made in {clock.ElapsedMilliseconds} ms");
+        var content = GameContent.Create(startMusic: false, CacheFolder.Resolve(options.DataDir));
+        log.Info($"Art {(content.ArtFromCache ? "loaded" : "painted")} and sounds made in {clock.ElapsedMilliseconds} ms");
         var engine = new GameEngine(new EngineServices
         {
             Log = log,

@@ -22,10 +22,16 @@ public sealed class GameContent
     /// As <see cref="Create()"/>, but the music may wait for <see cref="SoundLibrary.StartMusic"/>: a window keeps
     /// the cores for its first frame.
     /// </summary>
-    public static GameContent Create(bool startMusic)
+    public static GameContent Create(bool startMusic) => Create(startMusic, artCacheFolder: null);
+
+    /// <summary>As <see cref="Create(bool)"/>, with the art loaded from (or saved to) a cache folder; null paints it.</summary>
+    public static GameContent Create(bool startMusic, string? artCacheFolder)
     {
         var sound = Task.Run(() => SoundLibrary.Create(startMusic));
-        var art = GameArt.Create();
-        return new(art, sound.GetAwaiter().GetResult());
+        var art = GameArt.LoadOrCreate(artCacheFolder, out var loaded);
+        return new(art, sound.GetAwaiter().GetResult()) { ArtFromCache = loaded };
     }
+
+    /// <summary>Whether the art was loaded from the cache rather than painted.</summary>
+    public bool ArtFromCache { get; private init; }
 }

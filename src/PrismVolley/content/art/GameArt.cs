@@ -25,6 +25,54 @@ public sealed class GameArt
     /// </summary>
     public static GameArt Create(bool parallel = true) => Create(parallel ? DefaultWorkers() : 1);
 
+    /// <summary>
+    /// Loads the art from the cache file in <paramref name="cacheFolder"/> when it holds this build's pictures;
+    /// otherwise paints it and saves it there for the next start. No folder: always paints.
+    /// </summary>
+    /// <param name="loaded">whether the pictures came from the cache</param>
+    public static GameArt LoadOrCreate(string? cacheFolder, out bool loaded)
+    {
+        loaded = false;
+        if (cacheFolder == null) return Create();
+        var version = ArtCache.CodeVersion;
+        var path = Path.Combine(cacheFolder, ArtCache.FileName(version));
+        if (ArtCache.TryLoad(path, version) is { } cached && FromSprites(cached) is { } art)
+        {
+            loaded = true;
+            return art;
+        }
+        var painted = Create();
+        if (ArtCache.TrySave(path, version, painted.All)) RemoveOtherBuilds(cacheFolder, path);
+        return painted;
+    }
+
+    // Each build leaves its own file; only the newest is worth its disk space.
+    private static void RemoveOtherBuilds(string folder, string keep)
+    {
+        try
+        {
+            foreach (var old in Directory.EnumerateFiles(folder, "art-*.bin"))
+                if (old != keep) File.Delete(old);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left for a later start.
+        }
+    }
+
+    /// <summary>The art from loaded sprites, or null when any picture the game names is missing.</summary>
+    private static GameArt? FromSprites(List<Sprite> sprites)
+    {
+        var byName = new Dictionary<string, Sprite>(sprites.Count);
+        foreach (var s in sprites)
+            if (!byName.TryAdd(s.Name, s)) return null;
+        foreach (var name in ArtNames.All)
+            if (!byName.ContainsKey(name)) return null;
+        for (var c = 1; c <= BubblePalette.Count; c++)
+            if (!byName.ContainsKey($"bubble{c}")) return null;
+        return new GameArt(byName);
+    }
+
     internal static GameArt Create(int workers)
     {
         var jobs = ArtCatalogue.Jobs();

@@ -1,0 +1,14 @@
+namespace PrismVolley.Desktop;
+
+/// <summary>
+/// Where the game keeps what it can always make again (the painted art): $XDG_CACHE_HOME/prism-volley, else
+/// ~/.cache/prism-volley, or a "cache" folder inside the --data-dir folder. Null when there is no such folder.
+/// </summary>
+internal static class CacheFolder
+{
+    public static string? Resolve(string? dataDir) =>
+        Resolve(dataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public static string? Resolve(string? dataDir, Func<string, string?> getEnv, string? userFolder) =>
+        DataFolder.Xdg(string.IsNullOrEmpty(dataDir) ? null : Path.Combine(dataDir, "cache"), "XDG_CACHE_HOME", ".cache", getEnv, userFolder);
+}

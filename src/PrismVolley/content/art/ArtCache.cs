@@ -1,0 +1,141 @@
+using System.Buffers.Binary;
+using System.Text;
+using PrismVolley.Engine.Rendering;
+
+namespace PrismVolley.Content.Art;
+
+/// <summary>
+/// The painted pictures kept in one file, so a second start loads pixels instead of painting them. The file names
+/// the build of the painting code it came from; a file of another build, or one that is damaged in any way (short,
+/// wrong sizes, a checksum that does not match), is simply not used, and the art is painted and saved again.
+/// </summary>
+internal static class ArtCache
+{
+    private const uint Magic = 0x54524150; // "PART"
+    private const int MaxSprites = 1024;
+    private const int MaxSide = 8192;
+
+    /// <summary>The painting code's build: any change to the game's code makes a new one.</summary>
+    public static Guid CodeVersion => typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId;
+
+    public static string FileName(Guid version) => $"art-{version:N}.bin";
+
+    /// <summary>The sprites in the file, or null when it is missing, of another build or damaged.</summary>
+    public static List<Sprite>? TryLoad(string path, Guid version)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        try
+        {
+            return Read(data, version);
+        }
+        catch (Exception ex) when (ex is ArgumentException or IndexOutOfRangeException or DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes the file whole under a temporary name and renames it over the old one; a failure only costs the next start its time.</summary>
+    public static bool TrySave(string path, Guid version, IReadOnlyCollection<Sprite> sprites)
+    {
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+                Write(file, version, sprites);
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the cache is only a shortcut.
+            }
+            return false;
+        }
+    }
+
+    private static void Write(Stream stream, Guid version, IReadOnlyCollection<Sprite> sprites)
+    {
+        using var body = new MemoryStream();
+        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(sprites.Count);
+            foreach (var s in sprites)
+            {
+                w.Write(s.Name);
+                w.Write(s.Width);
+                w.Write(s.Height);
+                w.Write(s.PixelsPerUnit);
+                w.Write(s.NineSlice.Left);
+                w.Write(s.NineSlice.Top);
+                w.Write(s.NineSlice.Right);
+                w.Write(s.NineSlice.Bottom);
+                w.Write(s.Pixels);
+            }
+        }
+        var payload = body.GetBuffer().AsSpan(0, (int)body.Length);
+        Span<byte> header = stackalloc byte[32];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        version.TryWriteBytes(header[4..20]);
+        BinaryPrimitives.WriteInt64LittleEndian(header[20..28], payload.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(header[28..32], Checksum(payload));
+        stream.Write(header);
+        stream.Write(payload);
+    }
+
+    private static List<Sprite>? Read(byte[] data, Guid version)
+    {
+        if (data.Length < 32 || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic) return null;
+        if (new Guid(data.AsSpan(4, 16)) != version) return null;
+        var length = BinaryPrimitives.ReadInt64LittleEndian(data.AsSpan(20, 8));
+        if (length != data.Length - 32) return null;
+        var payload = data.AsSpan(32);
+        if (Checksum(payload) != BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(28, 4))) return null;
+        using var r = new BinaryReader(new MemoryStream(data, 32, data.Length - 32, writable: false), Encoding.UTF8);
+        var count = r.ReadInt32();
+        if (count is < 0 or > MaxSprites) return null;
+        var sprites = new List<Sprite>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var name = r.ReadString();
+            int width = r.ReadInt32(), height = r.ReadInt32();
+            var ppu = r.ReadSingle();
+            int left = r.ReadInt32(), top = r.ReadInt32(), right = r.ReadInt32(), bottom = r.ReadInt32();
+            if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || !(ppu > 0f)) return null;
+            var pixels = r.ReadBytes(width * height * 4);
+            if (pixels.Length != width * height * 4) return null;
+            sprites.Add(new Sprite(name, width, height, pixels, ppu) { NineSlice = (left, top, right, bottom) });
+        }
+        return r.BaseStream.Position == r.BaseStream.Length ? sprites : null;
+    }
+
+    /// <summary>FNV-1a over the bytes, four lanes at a time: enough to catch a damaged file, fast on 15 MiB.</summary>
+    private static uint Checksum(ReadOnlySpan<byte> bytes)
+    {
+        uint a = 2166136261, b = 2166136261 ^ 1, c = 2166136261 ^ 2, d = 2166136261 ^ 3;
+        var i = 0;
+        for (; i + 4 <= bytes.Length; i += 4)
+        {
+            a = (a ^ bytes[i]) * 16777619;
+            b = (b ^ bytes[i + 1]) * 16777619;
+            c = (c ^ bytes[i + 2]) * 16777619;
+            d = (d ^ bytes[i + 3]) * 16777619;
+        }
+        for (; i < bytes.Length; i++) a = (a ^ bytes[i]) * 16777619;
+        return a ^ (b * 3) ^ (c * 5) ^ (d * 7) ^ (uint)bytes.Length;
+    }
+}

@@ -1,0 +1,81 @@
+using PrismVolley.Content.Art;
+using PrismVolley.Engine.Rendering;
+
+namespace PrismVolley.Tests.Art;
+
+/// <summary>The painted art kept between starts: the same pictures come back, and any bad file is painted over silently.</summary>
+public sealed class ArtCacheTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("prism-volley-art-cache-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string CacheFile => Path.Combine(_folder, ArtCache.FileName(ArtCache.CodeVersion));
+
+    [Fact]
+    public void A_second_start_loads_the_very_pictures_the_first_painted()
+    {
+        var painted = GameArt.LoadOrCreate(_folder, out var firstLoaded);
+        var loaded = GameArt.LoadOrCreate(_folder, out var secondLoaded);
+
+        Assert.False(firstLoaded);
+        Assert.True(secondLoaded);
+        Assert.Equal(painted.All.Count, loaded.All.Count);
+        foreach (var sprite in painted.All)
+        {
+            var again = loaded.Get(sprite.Name);
+            Assert.Equal((sprite.Width, sprite.Height, sprite.PixelsPerUnit, sprite.NineSlice), (again.Width, again.Height, again.PixelsPerUnit, again.NineSlice));
+            Assert.Equal(sprite.Pixels, again.Pixels);
+        }
+        Assert.Same(loaded.Get("bubble3"), loaded.Bubble(3));
+    }
+
+    public static TheoryData<string> Damages() => ["flipped byte", "cut short", "empty", "other build", "garbage"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_or_stale_file_is_painted_over_and_the_next_start_loads_again(string damage)
+    {
+        GameArt.LoadOrCreate(_folder, out _);
+        var bytes = File.ReadAllBytes(CacheFile);
+        switch (damage)
+        {
+            case "flipped byte": bytes[bytes.Length / 2] ^= 0x40; break;
+            case "cut short": bytes = bytes[..(bytes.Length - 100)]; break;
+            case "empty": bytes = []; break;
+            case "other build": Guid.NewGuid().TryWriteBytes(bytes.AsSpan(4, 16)); break;
+            case "garbage": new Random(5).NextBytes(bytes); break;
+        }
+        File.WriteAllBytes(CacheFile, bytes);
+
+        var art = GameArt.LoadOrCreate(_folder, out var loaded);
+
+        Assert.False(loaded);
+        Assert.Equal(108, art.Bubble(1).Width);
+        GameArt.LoadOrCreate(_folder, out var reloaded);
+        Assert.True(reloaded, "the repainted art was not saved");
+    }
+
+    [Fact]
+    public void Saving_this_builds_art_removes_the_files_of_other_builds()
+    {
+        var old = Path.Combine(_folder, ArtCache.FileName(Guid.NewGuid()));
+        File.WriteAllBytes(old, [1, 2, 3]);
+
+        GameArt.LoadOrCreate(_folder, out _);
+
+        Assert.False(File.Exists(old));
+        Assert.Single(Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void A_file_of_another_build_is_not_read()
+    {
+        Sprite[] sprites = [new("dot", 1, 1, [1, 2, 3, 4], 2f)];
+        var file = Path.Combine(_folder, "one.bin");
+        Assert.True(ArtCache.TrySave(file, Guid.Empty, sprites));
+
+        Assert.NotNull(ArtCache.TryLoad(file, Guid.Empty));
+        Assert.Null(ArtCache.TryLoad(file, ArtCache.CodeVersion));
+    }
+}
