@@ -9,16 +9,18 @@ internal sealed class FirstFrameWatch
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
     private Process? _running;
 
+    /// <param name="dll">an assembly run by `dotnet`, or a published program's own executable</param>
     public void StartAndWait(string dll, IReadOnlyList<string> args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var viaDotnet = dll.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(viaDotnet ? "dotnet" : dll)
         {
             UseShellExecute = false,
             RedirectStandardInput = true,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        start.ArgumentList.Add(dll);
+        if (viaDotnet) start.ArgumentList.Add(dll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         var seen = new ManualResetEventSlim();
         var process = Process.Start(start)!;

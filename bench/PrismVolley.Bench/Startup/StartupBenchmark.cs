@@ -16,7 +16,7 @@ public class StartupBenchmark
     private string _emptyWindow = "";
     private string _dataDir = "";
 
-    /// <summary>False: as `dotnet run` starts it (compiled just in time). True: published ready-to-run.</summary>
+    /// <summary>False: as `dotnet run` starts it (compiled just in time). True: the published, self-contained ready-to-run build.</summary>
     [Params(false, true)]
     public bool ReadyToRun { get; set; }
 
@@ -33,7 +33,7 @@ public class StartupBenchmark
     public void EmptyMonoGameWindow() => _watch.StartAndWait(_emptyWindow, []);
 
     [Benchmark]
-    public void GameWindow() => _watch.StartAndWait(_game, ["--frames", "2", "--data-dir", _dataDir]);
+    public void GameWindow() => _watch.StartAndWait(_game, ["--frames", "2", "--data-dir", _dataDir, "--verbose"]);
 
     [IterationCleanup]
     public void LetItQuit() => _watch.WaitForExit();

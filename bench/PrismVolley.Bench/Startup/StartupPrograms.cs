@@ -5,7 +5,8 @@ namespace PrismVolley.Bench.Startup;
 
 /// <summary>
 /// Builds the game host and the empty window in Release into a folder of their own: as `dotnet build` leaves them
-/// (compiled just in time), or published ready-to-run (compiled ahead, as a shipped build would be).
+/// (compiled just in time, run by `dotnet`), or published as the game ships: self-contained and ready-to-run,
+/// started through its own executable.
 /// </summary>
 internal static class StartupPrograms
 {
@@ -15,14 +16,16 @@ internal static class StartupPrograms
         var output = Path.Combine(Path.GetTempPath(), "prism-volley-startup-bench", readyToRun ? "ready-to-run" : "jit");
         var game = BuildOne(root, "src/PrismVolley.Desktop/PrismVolley.Desktop.csproj", Path.Combine(output, "game"), readyToRun);
         var empty = BuildOne(root, "bench/PrismVolley.EmptyWindow/PrismVolley.EmptyWindow.csproj", Path.Combine(output, "empty"), readyToRun);
-        return (Path.Combine(game, "PrismVolley.Desktop.dll"), Path.Combine(empty, "PrismVolley.EmptyWindow.dll"));
+        return readyToRun
+            ? (Path.Combine(game, "PrismVolley.Desktop"), Path.Combine(empty, "PrismVolley.EmptyWindow"))
+            : (Path.Combine(game, "PrismVolley.Desktop.dll"), Path.Combine(empty, "PrismVolley.EmptyWindow.dll"));
     }
 
     private static string BuildOne(string root, string project, string output, bool readyToRun)
     {
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         string[] args = readyToRun
-            ? ["publish", project, "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-p:PublishReadyToRun=true"]
+            ? ["publish", project, "-c", "Release", "-r", "linux-x64", "--self-contained", "true", "-p:PublishReadyToRun=true"]
             : ["build", project, "-c", "Release"];
         // Own artifacts folder: the checkout's obj folders belong to whoever else is building.
         foreach (var arg in args.Concat(["-o", Path.Combine(output, "bin"), "--artifacts-path", Path.Combine(output, "artifacts"), "--nologo", "-v", "quiet"]))
