@@ -6,6 +6,7 @@ using PrismVolley.Engine.UI;
 /// <summary>
 /// Past the last level of the campaign: instead of a board, a short celebration with the stars won over the
 /// whole campaign, and the ways on, to the arcade or back to the menu. Play has nothing to fire at.
+/// A level the catalogue has but that holds no bubble is named as empty instead.
 /// </summary>
 public class AllLevelsClearedNotice : Behaviour
 {
@@ -19,6 +20,11 @@ public class AllLevelsClearedNotice : Behaviour
     protected override void OnStart()
     {
         if (bubbleManager == null || bubbleManager.HasLevel) return;
+        if (bubbleManager.LevelExists)
+        {
+            NameEmptyLevel();
+            return;
+        }
         var count = Levels.Instance?.Count ?? 0;
         var total = LevelStars.Total(count);
         var inv = CultureInfo.InvariantCulture;
@@ -32,13 +38,25 @@ public class AllLevelsClearedNotice : Behaviour
         SingletonSound.instance?.stopMusicGameLevel();
     }
 
+    // A faulty level, not the end of the campaign: it is named as it is, and the ways on stay.
+    private void NameEmptyLevel()
+    {
+        var number = (Utils.levelSelect + 1).ToString(CultureInfo.InvariantCulture);
+        Log.Info("Level " + number + " holds no bubble");
+        if (levelLabel != null) levelLabel.Text = "Level " + number + " is empty";
+        if (starsLine != null) starsLine.Text = "";
+        if (panel == null) return;
+        panel.SetActive(true);
+        panel.Get<PanelAnimator>()?.SetFloat("open", 0f);
+    }
+
     public static string StarsText(int total, int most) =>
         total.ToString(CultureInfo.InvariantCulture) + " of " + most.ToString(CultureInfo.InvariantCulture) + " stars";
 
     public void button_arcade()
     {
         SingletonSound.instance?.playSoundClick();
-        UIAllGame.s_Instance?.panelLoading?.LoadSceneAsync("Arcade");
+        UIAllGame.s_Instance?.panelLoading?.LoadSceneAsync(SceneNames.Arcade);
     }
 
     public void button_menu()

@@ -23,11 +23,14 @@ public static class AdsContent
     public const string IosBannerId = "ca-app-pub-3940256099942544/2934735716";
     public const string IosInterstitialId = "ca-app-pub-3940256099942544/4411468910";
 
-    /// <summary>The strip above the board: y 356..400.</summary>
-    public static readonly Vector2 BannerCentre = new(0f, 378f);
-    public static readonly Vector2 BannerSize = new(480f, 44f);
-    private static readonly Vector2 BannerTextOffset = new(-8f, 1f);
-    private static readonly Vector2 BannerTextSize = new(330f, 36f);
+    /// <summary>
+    /// The strip along the screen's bottom edge, y −400..−374, under the launcher: above the board it would hide
+    /// the ceiling's rail and its warning shake, which hang in the 46 units over the board's top.
+    /// </summary>
+    public static readonly Vector2 BannerCentre = new(0f, -387f);
+    public static readonly Vector2 BannerSize = new(480f, 26f);
+    private static readonly Vector2 BannerTextOffset = new(-10f, 0f);
+    private static readonly Vector2 BannerTextSize = new(340f, 22f);
 
     private static readonly Vector2 CardSize = new(404f, 520f);
     private static readonly Vector2 CloseSize = new(58f, 58f);
@@ -72,7 +75,7 @@ public static class AdsContent
     {
         var canvas = SceneUi.Canvas(engine, "HouseBanner", BannerSortOrder, parent);
         var strip = SceneUi.Image(canvas.Transform, "strip", art.Get(ArtNames.AdBanner), BannerCentre, BannerSize);
-        var line = SceneUi.Text(strip.Transform, "line", BannerLines[0], BannerTextOffset, BannerTextSize, 17f, BannerInk);
+        var line = SceneUi.Text(strip.Transform, "line", BannerLines[0], BannerTextOffset, BannerTextSize, 14f, BannerInk);
         presenter.bannerRoot = canvas.SceneObject;
         presenter.bannerText = line;
         presenter.bannerLines = BannerLines;

@@ -24,7 +24,9 @@ public static class PlayScreenContent
     public const float BandCentreY = -352f;
     public const float BandButtonX = 208f;
     public const float BandButtonSize = 56f;
-    public const float LevelLabelY = -386f;
+    // Right of the launcher, clear of the house banner along the bottom edge.
+    public const float LevelLabelX = 112f;
+    public const float LevelLabelY = -362f;
 
     private static readonly Rgba LabelPlate = new(0.07f, 0.05f, 0.16f, 0.72f);
 
@@ -93,9 +95,9 @@ public static class PlayScreenContent
         var pause = SceneUi.Button(hud, "ButtonPause", round, new Vector2(BandButtonX, BandCentreY), size, screen.ShowPanelMenu,
             icon: art.Get(ArtNames.IconPause), tint: PlayPanelsContent.Violet);
 
-        // A nameplate under the launcher: readable over the cannon's base and the well.
-        SceneUi.Image(hud, "LevelPlate", art.Get(ArtNames.ButtonWide), new Vector2(0f, LevelLabelY), new Vector2(132f, 26f), LabelPlate);
-        screen.txtLevel = SceneUi.Text(hud, "txtLevel", "", new Vector2(0f, LevelLabelY), new Vector2(132f, 26f), 20f);
+        // A nameplate beside the launcher: readable over the well.
+        SceneUi.Image(hud, "LevelPlate", art.Get(ArtNames.ButtonWide), new Vector2(LevelLabelX, LevelLabelY), new Vector2(116f, 24f), LabelPlate);
+        screen.txtLevel = SceneUi.Text(hud, "txtLevel", "", new Vector2(LevelLabelX, LevelLabelY), new Vector2(116f, 24f), 18f);
         return pause;
     }
 }

@@ -126,10 +126,11 @@ public class UIGameStart : Behaviour
         panelMenu.showPanel();
     }
 
+    // Closed at once: a panel still up while its closing plays would go on taking clicks.
     public void HidePanelMenu()
     {
         Click();
-        panelMenu.hidePanel();
+        panelMenu.SceneObject.SetActive(false);
     }
 
     public void ClickBtnSound()

@@ -189,14 +189,15 @@ public sealed class AdControlTests : GameStateTest
     }
 
     [Fact]
-    public void The_banner_sits_in_the_strip_above_the_board_takes_no_touch_and_follows_show_and_hide()
+    public void The_banner_sits_in_the_strip_along_the_bottom_edge_takes_no_touch_and_follows_show_and_hide()
     {
         StepUntilLoaded();
         var strip = Presenter.bannerRoot.GetInChildren<PrismVolley.Engine.UI.UiImage>()!;
 
         Assert.True(strip.SceneObject.ActiveInHierarchy);
         var (centre, half) = strip.WorldRect;
-        Assert.True(centre.Y - half.Y >= 356f && centre.Y + half.Y <= 400f, $"banner spans {centre.Y - half.Y}..{centre.Y + half.Y}");
+        // Along the bottom edge, under the launcher: the margin over the board belongs to the ceiling's rail.
+        Assert.True(centre.Y - half.Y >= -400f && centre.Y + half.Y <= -374f, $"banner spans {centre.Y - half.Y}..{centre.Y + half.Y}");
         Assert.True(half.X <= 240f);
         Assert.Null(_game.Engine.Ui.HitTest(centre, out _));
 

@@ -42,4 +42,16 @@ public sealed class OutcomeTests : LevelPlayTest
         Assert.Equal(0, Play.LogLines.Count("win game"));
         Assert.Equal(0, Play.LogLines.Count("lose game"));
     }
+
+    [Fact]
+    public void A_level_the_catalogue_has_but_that_holds_no_bubble_is_named_as_empty()
+    {
+        StartLevel("--------");
+
+        Assert.False(Manager.HasLevel);
+        Assert.True(Play.Engine.FindFirst<AllLevelsClearedNotice>()!.panel.ActiveInHierarchy);
+        Assert.Equal("Level 1 is empty", Play.Engine.FindFirst<UIGamePlay>()!.txtLevel.Text);
+        Assert.Equal(1, Play.LogLines.Count("Level 1 holds no bubble"));
+        Assert.Equal(0, Play.LogLines.CountStartingWith("No level"));
+    }
 }

@@ -133,6 +133,20 @@ public sealed class MainMenuTests : MenuSceneTest
         Assert.Equal(clicks + 2, Clicks);
     }
 
+    [Fact]
+    public void A_closed_menu_panel_is_gone_at_once_and_takes_no_more_clicks()
+    {
+        OpenMenu();
+        Tap("MenuButton");
+        Host.Step(PanelSettleFrames);
+
+        Menu.HidePanelMenu();
+
+        Assert.False(Menu.panelMenu.SceneObject.ActiveSelf);
+        var hit = Engine.Ui.HitTest(Object("CloseButton").Get<UiButton>()!.WorldRect.Centre, out _);
+        Assert.True(hit == null || hit.SceneObject.Name != "CloseButton");
+    }
+
     [Theory]
     [InlineData("sound", "SoundButton")]
     [InlineData("music", "MusicButton")]

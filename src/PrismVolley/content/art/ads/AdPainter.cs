@@ -10,7 +10,7 @@ namespace PrismVolley.Content.Art;
 internal static class AdPainter
 {
     public const float BannerWidth = 480f;
-    public const float BannerHeight = 44f;
+    public const float BannerHeight = 26f;
     public const float CardWidth = 240f;
     public const float CardHeight = 320f;
     public const float CardBorder = 56f;
@@ -22,11 +22,12 @@ internal static class AdPainter
         var strip = Shapes.Box(Vector2.Zero, hw, hh);
         canvas.Fill(strip, Paints.Vertical(hh, -hh, new Gradient((0f, Colours.Hex("3A2D8E")), (1f, Colours.Hex("1C1550")))));
         canvas.Fill(strip, Paints.Radial(new Vector2(-hw + 40f, 0f), 150f, Gradient.Of(Colours.Hex("8C6BFF").WithAlpha(0.35f), Colours.Hex("8C6BFF").WithAlpha(0f))));
-        canvas.Fill(Shapes.Box(0f, hh - 0.75f, hw, 0.75f), UiLook.Lavender, 0.5f);
-        canvas.Fill(Shapes.Box(0f, -hh + 1f, hw, 1f), Paints.Linear(new Vector2(-hw, 0f), new Vector2(hw, 0f), Metal.Spectrum()));
-        PrismEmblem.PaintInto(new Placement(canvas, new Vector2(-hw + 34f, 1f), 0.22f));
-        BubblePainter.PaintInto(new Placement(canvas, new Vector2(hw - 58f, 0f), 0.5f), 6);
-        BubblePainter.PaintInto(new Placement(canvas, new Vector2(hw - 28f, 4f), 0.5f), 2);
+        // The strip lies along the screen's bottom edge: its spectrum line faces the game above it.
+        canvas.Fill(Shapes.Box(0f, -hh + 0.75f, hw, 0.75f), UiLook.Lavender, 0.5f);
+        canvas.Fill(Shapes.Box(0f, hh - 1f, hw, 1f), Paints.Linear(new Vector2(-hw, 0f), new Vector2(hw, 0f), Metal.Spectrum()));
+        PrismEmblem.PaintInto(new Placement(canvas, new Vector2(-hw + 24f, 0f), 0.13f));
+        BubblePainter.PaintInto(new Placement(canvas, new Vector2(hw - 44f, 0f), 0.3f), 6);
+        BubblePainter.PaintInto(new Placement(canvas, new Vector2(hw - 24f, 1f), 0.3f), 2);
         return canvas.ToSprite(ArtNames.AdBanner, dither: true);
     }
 
