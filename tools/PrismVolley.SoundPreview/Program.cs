@@ -1,11 +1,27 @@
 using System.Diagnostics;
 using PrismVolley.Content.Sound;
+using PrismVolley.Content.Sound.Loudness;
 using PrismVolley.Engine.Audio;
 using PrismVolley.SoundPreview;
 
 // dotnet run -c Release --project tools/PrismVolley.SoundPreview -- [output folder] [--twice]
+//                                                                  --measure recording.wav ...
 // Writes every sound as a WAV and prints the levels, brightness and loop seams to check them by.
 // --twice also writes each track played round its loop twice, to listen to the seam.
+// --measure FILE.wav ... reads recordings (a wave-output recording of a play session, say) with the loudness meter.
+if (args.Length > 1 && args[0] == "--measure")
+{
+    foreach (string path in args.Skip(1))
+    {
+        (float[] samples, int channels, int rate) = WavReader.Read(path);
+        var meter = new LoudnessMeter(channels, rate);
+        meter.Add(samples);
+        Console.WriteLine($"{Path.GetFileName(path)}: {meter.Integrated():F1} LUFS integrated, loudest 400 ms {meter.MomentaryMax():F1} LUFS, " +
+            $"true peak {TruePeak.ToDb(TruePeak.Of(samples, channels)):F1} dBTP, {samples.Length / channels / (double)rate:F1} s");
+    }
+    return;
+}
+
 bool twice = args.Contains("--twice");
 string[] folders = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
 string folder = Path.GetFullPath(folders.Length > 0 ? folders[0] : "sound-preview");

@@ -12,7 +12,7 @@ internal static class InterfaceSounds
         c.Tone(0f, 0.07f, 1400f, 2000f, 0.005f, 0.012f, 0.6f, 0.001f);
         c.Tone(0f, 0.04f, 3100f, 3100f, 0.01f, 0.006f, 0.2f, 0.0005f);
         c.Noise(0f, 0.012f, 5200f, 5000f, 2f, 0.002f, 0.15f, 0xC11Cu);
-        return c.ToClip("click", 0.42f);
+        return c.ToClip("click", EffectLevels.Click);
     }
 
     /// <summary>A gentle falling bell phrase that comes to rest on a soft minor chord.</summary>
@@ -26,6 +26,6 @@ internal static class InterfaceSounds
         foreach (float note in chord) c.Voice(Timbre.WarmPad, note, 0.85f, 1.0f, 0.3f, 0.18f);
         c.Voice(Timbre.SubBass, 45f, 0.9f, 0.9f, 0.3f, 0.2f);
         c.Room(0.35f);
-        return c.ToClip("loseJingle", 0.6f);
+        return c.ToClip("loseJingle", EffectLevels.Jingle, landsAtOnce: false);
     }
 }

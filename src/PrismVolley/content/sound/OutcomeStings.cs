@@ -22,6 +22,6 @@ internal static class OutcomeStings
         c.Voice(Timbre.WarmPad, 60f, 0.44f, 0.7f, 0.3f, 0.16f);
         c.Voice(Timbre.SubBass, 48f, 0.44f, 0.6f, 0.3f, 0.22f);
         c.Room(0.3f);
-        return c.ToClip("winJingle", 0.62f);
+        return c.ToClip("winJingle", EffectLevels.Jingle, landsAtOnce: false);
     }
 }

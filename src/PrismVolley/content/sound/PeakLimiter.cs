@@ -3,9 +3,9 @@ using PrismVolley.Content.Sound.Loudness;
 namespace PrismVolley.Content.Sound;
 
 /// <summary>
-/// Holds a loop's true peak under a ceiling with a smooth gain: the gain falls over a few milliseconds ahead of a
-/// peak (so it has already fallen when the peak comes) and recovers over a tenth of a second. It reads the loop
-/// round its end into its start, so the gain is continuous at the seam too. The gain curve is kept one value per
+/// Holds a sound's true peak under a ceiling with a smooth gain: the gain falls over a few milliseconds ahead of a
+/// peak (so it has already fallen when the peak comes) and recovers over a tenth of a second (less for effects). A loop is read round
+/// its end into its start, so the gain is continuous at the seam too; a one-shot sound has silence either side. The gain curve is kept one value per
 /// <see cref="Segment"/> samples, each the lowest the segment needs, and drawn as straight lines between them:
 /// never above what any sample needs, and far smaller than a per-sample curve.
 /// </summary>
@@ -14,7 +14,6 @@ internal sealed class PeakLimiter
     private const int Segment = 32;
     private const int Block = 64;
     private const float AttackSeconds = 0.003f;
-    private const float ReleaseSeconds = 0.1f;
     private const float WarmUpSeconds = 1f;
 
     private readonly int _sampleRate;
@@ -26,34 +25,36 @@ internal sealed class PeakLimiter
     private float[] _segments = [];
     private float[] _blockPeaks = [];
 
-    public PeakLimiter(int sampleRate)
+    /// <param name="releaseSeconds">how fast the gain comes back: slow for music, where a fast return pumps; fast for a
+    /// short effect, whose body would otherwise stay lowered after its first hit</param>
+    public PeakLimiter(int sampleRate, float releaseSeconds = 0.1f)
     {
         _sampleRate = sampleRate;
         _window = Math.Max(1, (int)(AttackSeconds * sampleRate));
-        _recovery = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
+        _recovery = 1f - MathF.Exp(-1f / (releaseSeconds * sampleRate));
         _windowValues = new float[_window + 1];
         _windowIndex = new int[_window + 1];
         _box = new float[_window + 1];
     }
 
-    /// <summary>Lowers the loop, in place, wherever its true peak would pass the ceiling (a level, 1 = full scale).</summary>
-    public void Process(Span<float> loop, float ceiling)
+    /// <summary>Lowers the sound, in place, wherever its true peak would pass the ceiling (a level, 1 = full scale).</summary>
+    public void Process(Span<float> sound, float ceiling, bool loop = true)
     {
-        if (loop.Length < 2 * (_window + 1)) return;
-        int segments = (loop.Length + Segment - 1) / Segment;
+        if (sound.Length < 2 * (_window + 1)) return;
+        int segments = (sound.Length + Segment - 1) / Segment;
         if (_segments.Length < segments) _segments = new float[segments];
         Span<float> lowest = _segments.AsSpan(0, segments);
         lowest.Fill(1f);
-        FindBlockPeaks(loop);
-        if (!FindGains(loop, ceiling, lowest)) return;
-        Apply(loop, lowest);
+        FindBlockPeaks(sound);
+        if (!FindGains(sound, ceiling, lowest, loop)) return;
+        Apply(sound, lowest, loop);
     }
 
     /// <summary>Runs the gain computer once round the loop after a warm-up; false when nothing needs lowering.</summary>
-    private bool FindGains(ReadOnlySpan<float> loop, float ceiling, Span<float> lowest)
+    private bool FindGains(ReadOnlySpan<float> loop, float ceiling, Span<float> lowest, bool cyclic)
     {
         int n = loop.Length, w = _window;
-        int warm = Math.Min(n, (int)(WarmUpSeconds * _sampleRate));
+        int warm = cyclic ? Math.Min(n, (int)(WarmUpSeconds * _sampleRate)) : 0;
         // The sliding minimum of the need over [i, i + w], then its average over [i - w, i], keeps the gain under
         // every sample's need and lets it fall gradually.
         int head = 0, count = 0;
@@ -63,7 +64,7 @@ internal sealed class PeakLimiter
         int start = -warm - 2 * w;
         for (int j = start; j < n + 2 * w; j++)
         {
-            float need = Need(loop, j, ceiling);
+            float need = cyclic || (j >= 0 && j < n) ? Need(loop, j, ceiling, cyclic) : 1f;
             if (need < 1f) any = true;
             if (count > 0 && _windowIndex[head] < j - w)
             {
@@ -90,7 +91,7 @@ internal sealed class PeakLimiter
         return any;
     }
 
-    private float Need(ReadOnlySpan<float> loop, int j, float ceiling)
+    private float Need(ReadOnlySpan<float> loop, int j, float ceiling, bool cyclic)
     {
         int n = loop.Length;
         int i = ((j % n) + n) % n;
@@ -100,7 +101,7 @@ internal sealed class PeakLimiter
         int before = (i - TruePeak.Reach + n) % n / Block, after = (i + TruePeak.Reach) % n / Block;
         float near = MathF.Max(MathF.Max(_blockPeaks[before], _blockPeaks[after]), _blockPeaks[i / Block]);
         if (near * TruePeak.LargestGain < ceiling) return 1f;
-        float peak = (float)TruePeak.AroundLoopSample(loop, i);
+        float peak = (float)(cyclic ? TruePeak.AroundLoopSample(loop, i) : TruePeak.AroundSample(loop, i));
         return peak > ceiling ? ceiling / peak : 1f;
     }
 
@@ -116,13 +117,15 @@ internal sealed class PeakLimiter
     }
 
     /// <summary>Straight lines between segment boundaries, each boundary at the lower of the two segments it joins.</summary>
-    private static void Apply(Span<float> loop, ReadOnlySpan<float> lowest)
+    private static void Apply(Span<float> loop, ReadOnlySpan<float> lowest, bool cyclic)
     {
         int segments = lowest.Length;
         for (int s = 0; s < segments; s++)
         {
-            float from = MathF.Min(lowest[s], lowest[(s - 1 + segments) % segments]);
-            float to = MathF.Min(lowest[s], lowest[(s + 1) % segments]);
+            float before = s > 0 || cyclic ? lowest[(s - 1 + segments) % segments] : 1f;
+            float after = s < segments - 1 || cyclic ? lowest[(s + 1) % segments] : 1f;
+            float from = MathF.Min(lowest[s], before);
+            float to = MathF.Min(lowest[s], after);
             int first = s * Segment, length = Math.Min(Segment, loop.Length - first);
             for (int i = 0; i < length; i++) loop[first + i] *= from + (to - from) * i / length;
         }

@@ -17,7 +17,7 @@ internal static class PlayEffects
         c.Noise(0f, 0.18f, 1200f, 5200f, 1.2f, 0.05f, 0.45f, 0x51A7u);
         c.Voice(Timbre.Bell, 84f, 0.035f, 0.04f, 0.35f, 0.22f);
         c.Room(0.12f);
-        return c.ToClip("launch", 0.55f);
+        return c.ToClip("launch", EffectLevels.Launch);
     }
 
     /// <summary>A light glass "tink" off the wall.</summary>
@@ -27,7 +27,7 @@ internal static class PlayEffects
         c.Voice(Timbre.Glock, 91f, 0f, 0.03f, 0.3f, 0.5f);
         c.Tone(0f, 0.06f, 3300f, 2700f, 0.01f, 0.012f, 0.18f);
         c.Noise(0f, 0.02f, 6500f, 6000f, 2f, 0.004f, 0.25f, 0x7EB0u);
-        return c.ToClip("rebound", 0.4f);
+        return c.ToClip("rebound", EffectLevels.Rebound);
     }
 
     /// <summary>A soft rounded "plonk" as the bubble settles without a match.</summary>
@@ -37,20 +37,24 @@ internal static class PlayEffects
         c.Tone(0f, 0.16f, 540f, 260f, 0.02f, 0.045f, 0.7f, 0.002f);
         c.Voice(Timbre.Marimba, 67f, 0f, 0.06f, 0.3f, 0.6f);
         c.Noise(0f, 0.03f, 1800f, 900f, 1f, 0.008f, 0.22f, 0x5717u);
-        return c.ToClip("stick", 0.55f);
+        return c.ToClip("stick", EffectLevels.Stick);
     }
 
-    /// <summary>A bright pop, then a rising shower of chimes on a major chord.</summary>
+    /// <summary>
+    /// A bright pop that lands at once: a snap of high noise and a quick rising blip, with a major chord of bells
+    /// struck together under it, gone within half a second so a run of pops stays clear.
+    /// </summary>
     public static AudioClip DestroyGroup(SoundCanvas canvas)
     {
-        SoundCanvas c = canvas.Start(1.1f);
-        c.Tone(0f, 0.08f, 900f, 2200f, 0.012f, 0.025f, 0.5f, 0.001f);
-        c.Noise(0f, 0.07f, 2500f, 7000f, 1.2f, 0.015f, 0.35f, 0xD357u);
+        SoundCanvas c = canvas.Start(0.7f);
+        c.Noise(0f, 0.03f, 5000f, 8000f, 0.9f, 0.008f, 1.1f, 0xD357u, highPass: true);
+        c.Tone(0f, 0.09f, 1100f, 2600f, 0.008f, 0.03f, 0.5f, 0.0008f);
+        c.Tone(0f, 0.05f, 2600f, 6200f, 0.008f, 0.012f, 0.3f, 0.0008f);
         float[] chord = [84f, 88f, 91f, 96f];
-        for (int i = 0; i < chord.Length; i++) c.Voice(Timbre.Bell, chord[i], 0.02f + 0.055f * i, 0.05f, 0.5f, 0.3f);
-        c.Voice(Timbre.Glock, 100f, 0.24f, 0.04f, 0.3f, 0.16f);
-        c.Room(0.35f);
-        return c.ToClip("destroyGroup", 0.65f);
+        for (int i = 0; i < chord.Length; i++) c.Voice(Timbre.Bell, chord[i], 0.004f * i, 0.1f, 0.55f, 0.24f - 0.03f * i);
+        c.Voice(Timbre.Glock, 100f, 0.03f, 0.03f, 0.3f, 0.1f);
+        c.Room(0.18f);
+        return c.ToClip("destroyGroup", EffectLevels.DestroyGroup);
     }
 
     /// <summary>The ceiling's heavy "clunk": a low thud and a clank under three falling mallet notes.</summary>
@@ -65,6 +69,6 @@ internal static class PlayEffects
         c.Voice(Timbre.Marimba, 67f, 0.11f, 0.09f, 0.4f, 0.55f);
         c.Voice(Timbre.Marimba, 60f, 0.22f, 0.2f, 0.4f, 0.65f);
         c.Room(0.2f);
-        return c.ToClip("newRootSolo", 0.7f);
+        return c.ToClip("newRootSolo", EffectLevels.NewRootSolo);
     }
 }

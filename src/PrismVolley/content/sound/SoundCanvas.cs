@@ -1,18 +1,23 @@
 using System.Runtime.CompilerServices;
+using PrismVolley.Content.Sound.Loudness;
 using PrismVolley.Engine.Audio;
 
 namespace PrismVolley.Content.Sound;
 
 /// <summary>
 /// A short float buffer that effects are drawn onto: glides, noise bands and instrument notes,
-/// each landing on zero at its own end, then faded and levelled into a clip.
+/// each landing on zero at its own end, then faded and set to its loudness in the mix (see <see cref="EffectLevels"/>).
 /// </summary>
 internal sealed class SoundCanvas
 {
+    /// <summary>An effect reaches its loudest within this time of its start.</summary>
+    public const float OnsetSeconds = 0.012f;
+
     private readonly float[] _buffer;
     private readonly float[] _send;
     private readonly Reverb _reverb;
     private readonly VoiceRenderer _voices;
+    private readonly PeakLimiter _limiter;
     private int _length;
 
     /// <summary>One canvas serves every effect in turn, so making the set allocates little beyond the clips.</summary>
@@ -23,6 +28,7 @@ internal sealed class SoundCanvas
         _buffer = new float[(int)(longestSeconds * SampleRate)];
         _send = new float[_buffer.Length];
         _reverb = new Reverb(SampleRate);
+        _limiter = new PeakLimiter(SampleRate, releaseSeconds: 0.015f);
     }
 
     public int SampleRate { get; }
@@ -94,12 +100,36 @@ internal sealed class SoundCanvas
         for (int i = 0; i < send.Length; i++) _buffer[i] += send[i] * wet;
     }
 
-    public AudioClip ToClip(string name, float peak)
+    /// <summary>
+    /// The sound as a clip whose loudest 400 ms reads <paramref name="lufs"/>, its true peak held under the music's
+    /// ceiling. Limiting a peaky sound takes a little loudness off, so the level is set again after it. An effect
+    /// (<paramref name="landsAtOnce"/>) is also held so nothing after its first 15 ms rises above its onset: it is
+    /// heard the moment it happens, not when its room has built up.
+    /// </summary>
+    public AudioClip ToClip(string name, double lufs, bool landsAtOnce = true)
     {
+        if (lufs >= 0) throw new ArgumentOutOfRangeException(nameof(lufs), lufs, "a loudness in LUFS, below zero");
         Span<float> sound = _buffer.AsSpan(0, _length);
+        float ceiling = (float)Math.Pow(10, MusicMaster.Ceiling / 20);
+        int onset = Math.Min(sound.Length, (int)(OnsetSeconds * SampleRate));
+        for (int pass = 0; pass < 3; pass++)
+        {
+            double loudness = MomentaryMax(sound);
+            if (double.IsNegativeInfinity(loudness)) break;
+            Pcm.Scale(sound, (float)Math.Pow(10, (lufs - loudness) / 20));
+            _limiter.Process(sound, ceiling, loop: false);
+            if (landsAtOnce) _limiter.Process(sound[onset..], 0.97f * Pcm.Peak(sound[..onset]), loop: false);
+        }
         Pcm.FadeEnds(sound, SampleRate, 0.0005f, 0.004f);
-        Pcm.NormalisePeak(sound, peak);
         return new AudioClip(name, SampleRate, 1, Pcm.ToShorts(sound));
+    }
+
+    private double MomentaryMax(ReadOnlySpan<float> sound)
+    {
+        var meter = new LoudnessMeter(1, SampleRate);
+        meter.Add(sound);
+        meter.PadWithSilence();
+        return meter.MomentaryMax();
     }
 
     private Span<float> Window(float at, float duration)

@@ -49,6 +49,9 @@ internal static class TruePeak
     /// <summary>The largest level from sample i of a loop to the next one, in-between points included.</summary>
     public static double AroundLoopSample(ReadOnlySpan<float> mono, int i) => AroundSample(mono, 1, 0, i, mono.Length, cyclic: true);
 
+    /// <summary>As <see cref="AroundLoopSample"/> for a sound with silence before and after it.</summary>
+    public static double AroundSample(ReadOnlySpan<float> mono, int i) => AroundSample(mono, 1, 0, i, mono.Length, cyclic: false);
+
     public static double ToDb(double level) => level > 0 ? 20 * Math.Log10(level) : double.NegativeInfinity;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
