@@ -40,11 +40,13 @@ public class FallEffect : Behaviour
         _velocity = new Vector2(initialVelocity * MathF.Cos(a), initialVelocity * MathF.Sin(a));
         _gravity = new Vector2(0f, -gravity);
         _renderer = Get<SpriteRenderer>();
-        if (_renderer != null)
-        {
-            _renderer.SortingOrder = BehindWallsOrder;
-            _alpha = _renderer.Color.A;
-        }
+        if (_renderer == null) return;
+        _renderer.SortingOrder = BehindWallsOrder;
+        _alpha = _renderer.Color.A;
+        // A bubble drawn away from its place (the ceiling sliding down) falls from where it is seen.
+        if (_renderer.Offset == Vector2.Zero) return;
+        _trans.MoveBy(_renderer.Offset);
+        _renderer.Offset = Vector2.Zero;
     }
 
     protected override void OnUpdate()

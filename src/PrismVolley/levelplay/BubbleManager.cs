@@ -107,6 +107,7 @@ public class BubbleManager : PlayController
         _compressorLevel += 1;
         _boundRect.top = _boundRect.top - pitch;
         _grid.Recalculate(_boundRect);
+        Get<CeilingSlide>()?.Slide(compressor, pitch, _grid);
     }
 
     public void WinOrLose()

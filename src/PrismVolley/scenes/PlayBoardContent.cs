@@ -47,6 +47,7 @@ public static class PlayBoardContent
         manager.timeBeforeNewRoot = tuning.TimeBeforeNewRoot;
         manager.collisionEpsilon = tuning.CollisionEpsilon;
         Dress(manager, content);
+        CeilingLookContent.Build(managerObject, compressor, content);
         return new Board(manager, outcome);
     }
 

@@ -25,6 +25,8 @@ public sealed class CeilingTests : LevelPlayTest
         Assert.Equal(1, Manager.CompressorLevel);
         var pitch = G.radius * 1.7320508f;
         Assert.Equal(top - pitch, Manager.BoundRect.top, 3);
+        // The ceiling's picture slides after the rules for a quarter of a second.
+        Play.Step(20);
         Assert.Equal(top - pitch, compressor.Transform.Position.Y, 3);
         // The board came down with it: the top row now hangs one row lower.
         Assert.Equal(CellCentre(0, 0).Y, Manager.Grid.Get(0, 0)!.Transform.Position.Y, 3);

@@ -30,6 +30,7 @@ internal static class ArtCatalogue
             LoadingPainter.Frame,
             LoadingPainter.Fill,
             BoardPainter.DangerLine,
+            WarningPainter.CeilingGlow,
             ButtonPainter.Round,
             TilePainter.LevelTile,
             ScrollPainter.Track,

@@ -10,6 +10,7 @@ public static class ArtNames
     public const string WallRight = "wall-right";
     public const string Well = "well";
     public const string DangerLine = "danger-line";
+    public const string CeilingGlow = "ceiling-glow";
 
     // Backgrounds, chosen at random per scene
     public const string Background1 = "background1";
@@ -69,7 +70,7 @@ public static class ArtNames
 
     public static readonly string[] All =
     {
-        Cannon, Ceiling, WallLeft, WallRight, Well, DangerLine,
+        Cannon, Ceiling, WallLeft, WallRight, Well, DangerLine, CeilingGlow,
         Background1, Background2, Background3, Background4,
         Panel, PanelHeader, WhitePixel, ButtonWide, ButtonRound, LevelTile, ScrollTrack, ScrollHandle,
         IconPause, IconPlay, IconRestart, IconNext, IconMenu, IconSwap, IconSoundOn, IconSoundOff,
