@@ -64,6 +64,21 @@ public sealed class HostileSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_file_of_exactly_the_largest_size_read_is_still_read()
+    {
+        const string head = "{\"sound\":1,\"x\":\"";
+        const string tail = "\"}";
+        var contents = head + new string('a', 1024 * 1024 - head.Length - tail.Length) + tail;
+        File.WriteAllText(SettingsPath, contents);
+        Assert.Equal(1024 * 1024, new FileInfo(SettingsPath).Length);
+
+        using var prefs = FilePreferences.Open(_folder.Path, _log);
+
+        Assert.Equal(1, prefs.GetInt("sound"));
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
     public void A_file_that_starts_with_a_byte_order_mark_keeps_the_players_progress()
     {
         File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"sound\": 1, \"levelmax\": 12, \"level11\": 1}")]);
