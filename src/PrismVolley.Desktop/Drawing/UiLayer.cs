@@ -90,7 +90,14 @@ internal sealed class UiLayer
         }
         var view = owner.Get<UiScrollView>();
         if (view != null) _batch.PushClip(Rect(view, box).ToPixels());
-        for (var i = 0; i < node.ChildCount; i++) DrawNode(node.Children[i], fade, box);
+        var grid = owner.Get<UiGridLayout>();
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.Children[i];
+            // A long list's items outside the clip (the level map scrolled away) are not walked at all.
+            if (grid != null && OutsideClip(child, grid, box)) continue;
+            DrawNode(child, fade, box);
+        }
         if (view != null) _batch.PopClip();
     }
 
@@ -194,6 +201,17 @@ internal sealed class UiLayer
         Span<SlicePiece> pieces = stackalloc SlicePiece[9];
         var n = NineSlice.Cut(HostShapes.DiscSize, HostShapes.DiscSize, (half - 1, half - 1, half - 1, half - 1), rect, radius / (half - 1), pieces);
         for (var i = 0; i < n; i++) _batch.Draw(_shapes.Disc, pieces[i].Source, pieces[i].Target, tint);
+    }
+
+    /// <summary>Whether a grid item's cell, with a whole cell of room around it for what hangs over its edges, misses the clip.</summary>
+    private bool OutsideClip(Transform item, UiGridLayout grid, in Letterbox box)
+    {
+        var p = item.Position;
+        var s = grid.Transform.LossyScale;
+        var half = new System.Numerics.Vector2(grid.CellSize.X * 1.5f * MathF.Abs(s.X), grid.CellSize.Y * 1.5f * MathF.Abs(s.Y));
+        var cell = box.WorldRectToWindow(new System.Numerics.Vector2(p.X, p.Y), half);
+        var clip = _batch.Clip;
+        return cell.Right < clip.Left || cell.X > clip.Right || cell.Bottom < clip.Top || cell.Y > clip.Bottom;
     }
 
     private static RectangleF Rect(UiElement e, in Letterbox box)

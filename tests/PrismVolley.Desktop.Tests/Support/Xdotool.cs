@@ -79,6 +79,17 @@ public static class Xdotool
         Run("windowfocus", line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3]);
     }
 
+    /// <summary>Turns the mouse wheel towards the player (scrolls down) a number of notches over a window point.</summary>
+    public static void WheelDown(string window, int x, int y, int notches)
+    {
+        Run("mousemove", "--window", window, Number(x), Number(y));
+        for (var i = 0; i < notches; i++)
+        {
+            Run("click", "5");
+            Thread.Sleep(60);
+        }
+    }
+
     /// <summary>Resizes the window as a person dragging its corner would.</summary>
     public static void Resize(string window, int width, int height) =>
         Run("windowsize", "--sync", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture),
