@@ -1,8 +1,9 @@
 using PrismVolley.Desktop.Tests.Support;
 
-namespace PrismVolley.Desktop.Tests.Drawing;
+namespace PrismVolley.Desktop.Tests.Window;
 
 /// <summary>The level map skips the buttons scrolled out of its view, but every row in view is still drawn.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class LevelMapDrawingTests
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
