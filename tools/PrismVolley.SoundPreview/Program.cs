@@ -6,7 +6,8 @@ using PrismVolley.SoundPreview;
 
 // dotnet run -c Release --project tools/PrismVolley.SoundPreview -- [output folder] [--twice]
 //                                                                  --measure recording.wav ...
-// Writes every sound as a WAV and prints the levels, brightness and loop seams to check them by.
+// Writes every sound as a WAV and prints the levels, brightness and loop seams to check them by; index.html beside
+// them is the listening sheet: every sound with a player, its spectrogram and its loudness over time.
 // --twice also writes each track played round its loop twice, to listen to the seam.
 // --measure FILE.wav ... reads recordings (a wave-output recording of a play session, say) with the loudness meter.
 if (args.Length > 1 && args[0] == "--measure")
@@ -27,6 +28,7 @@ string[] folders = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)
 string folder = Path.GetFullPath(folders.Length > 0 ? folders[0] : "sound-preview");
 Directory.CreateDirectory(folder);
 
+var sheet = new ListeningSheet(folder);
 var clock = Stopwatch.StartNew();
 SoundLibrary library = SoundLibrary.Create(startMusic: false);
 Console.WriteLine($"effects and interface sounds made in {clock.Elapsed.TotalMilliseconds:F1} ms");
@@ -52,12 +54,14 @@ for (int i = SoundLibrary.FirstMusic; i <= SoundLibrary.LastMusic; i++)
     Report(track, loop: true, $"{i:00}-");
     if (twice) WavWriter.Write(Path.Combine(folder, $"{i:00}-{track.Name}-twice.wav"), track, [.. track.Samples!, .. track.Samples!]);
 }
-Console.WriteLine($"written to {folder}");
+Console.WriteLine($"written to {folder}; the listening sheet is {sheet.Write()}");
 
 void Report(AudioClip clip, bool loop, string prefix = "")
 {
     short[] samples = clip.Samples!;
     ClipReport r = ClipReport.Of(samples, clip.SampleRate, loop);
     Console.WriteLine($"{clip.Name,-22} {r.Seconds,6:F2} {r.Lufs,7:F1} {r.TruePeakDb,6:F1} {r.DcPercent,6:F2} {r.PeakMs,7:F0} {r.CentroidHz,9:F0} {r.SeamJump,6} {r.StepNearSeam,6}");
-    WavWriter.Write(Path.Combine(folder, prefix + clip.Name + ".wav"), clip, samples);
+    string wav = prefix + clip.Name + ".wav";
+    WavWriter.Write(Path.Combine(folder, wav), clip, samples);
+    sheet.Add(wav, r, samples, clip.SampleRate, music: loop);
 }
