@@ -3,13 +3,16 @@ namespace PrismVolley.Content.Sound;
 /// <summary>
 /// Renders a track's score to a seamless loop. Everything up to the final gain is linear, so the
 /// tail that rings past the loop's end, added back onto its start, is exactly what would sound
-/// there on the second time round. Buffers are kept for the next track; one instance per thread.
+/// there on the second time round. The dry mix is held whole (the master reads all of it); the echo
+/// and room sends pass through short rings, a block at a time, so a long track costs one buffer.
+/// Buffers are kept for the next track; one instance per thread.
 /// </summary>
 internal sealed class MusicRenderer
 {
     private const float LongestRelease = 1.2f;  // seconds, the slowest pad release
     private const float RoomTail = 3f;          // seconds for the echoes and the room to die away
     private const float QuietStart = 0.005f;    // the loudest first sample a track may start on
+    private const int Block = 8192;             // samples of the sends turned into echoes and room at a time
 
     private readonly int _sampleRate;
     private readonly VoiceRenderer _voices;
@@ -17,8 +20,11 @@ internal sealed class MusicRenderer
     private readonly Echo _echo;
     private readonly MusicMaster _master;
     private float[] _mix = [];
-    private float[] _reverbBus = [];
-    private float[] _echoBus = [];
+    private float[] _reverbRing = [];
+    private float[] _echoRing = [];
+    private readonly float[] _echoBlock = new float[Block];
+    private readonly float[] _reverbBlock = new float[Block];
+    private readonly List<Note> _byStart = new(4096);
 
     public MusicRenderer(int sampleRate)
     {
@@ -39,10 +45,9 @@ internal sealed class MusicRenderer
         Score score = Composer.Compose(recipe, _sampleRate);
         int loop = score.LoopSamples;
         int total = loop + TailLength(score);
-        Prepare(total);
-        foreach (Note note in score.Notes) Mix(note, recipe, total);
+        Prepare(total, score);
+        MixInBlocks(score, recipe, total);
         Span<float> mix = _mix.AsSpan(0, total);
-        ApplyEffects(mix, _reverbBus.AsSpan(0, total), _echoBus.AsSpan(0, total), score);
         // The last echoes of the tail are faded to exactly zero, so the wrap adds no step.
         FadeOut(mix[(total - _sampleRate / 2)..]);
         for (int i = loop; i < total; i++) mix[i - loop] += mix[i];
@@ -62,18 +67,62 @@ internal sealed class MusicRenderer
         return Math.Min(bars * score.BarSamples, score.LoopSamples);
     }
 
-    private void Prepare(int total)
+    private void Prepare(int total, Score score)
     {
-        if (_mix.Length < total)
+        if (_mix.Length < total) _mix = new float[total];
+        else Array.Clear(_mix, 0, total);
+        // A ring holds a block and the longest note that can start in it: every slot is turned and cleared
+        // before a later note reaches it again.
+        int longestGate = 0;
+        foreach (Note n in score.Notes) longestGate = Math.Max(longestGate, n.Gate);
+        int ring = Block + longestGate + _voices.LongestAfterGate;
+        if (_echoRing.Length < ring)
         {
-            _mix = new float[total];
-            _reverbBus = new float[total];
-            _echoBus = new float[total];
-            return;
+            _echoRing = new float[ring];
+            _reverbRing = new float[ring];
         }
-        Array.Clear(_mix, 0, total);
-        Array.Clear(_reverbBus, 0, total);
-        Array.Clear(_echoBus, 0, total);
+        else
+        {
+            Array.Clear(_echoRing);
+            Array.Clear(_reverbRing);
+        }
+    }
+
+    /// <summary>Notes in order of their start, each block's sends turned once every note that reaches it is in.</summary>
+    private void MixInBlocks(Score score, TrackRecipe recipe, int total)
+    {
+        _byStart.Clear();
+        _byStart.AddRange(score.Notes);
+        _byStart.Sort(static (a, b) => a.Start.CompareTo(b.Start));
+        // A dotted-eighth echo sits in the groove; its repeats also go to the room.
+        _echo.Start((int)Math.Round(3 * 60.0 / recipe.Bpm / 4.0 * _sampleRate), 0.38f);
+        _reverb.Reset();
+        int next = 0;
+        for (int from = 0; from < total; from += Block)
+        {
+            int to = Math.Min(total, from + Block);
+            while (next < _byStart.Count && _byStart[next].Start < to) Mix(_byStart[next++], recipe, total);
+            TurnSends(from, to);
+        }
+    }
+
+    private void TurnSends(int from, int to)
+    {
+        int n = to - from, ring = _echoRing.Length;
+        Span<float> echo = _echoBlock.AsSpan(0, n), room = _reverbBlock.AsSpan(0, n), mix = _mix.AsSpan(from, n);
+        for (int i = 0; i < n; i++)
+        {
+            int at = (from + i) % ring;
+            echo[i] = _echoRing[at];
+            room[i] = _reverbRing[at];
+            _echoRing[at] = 0f;
+            _reverbRing[at] = 0f;
+        }
+        _echo.Continue(echo);
+        AddScaled(echo, mix, 1f);
+        AddScaled(echo, room, 0.5f);
+        _reverb.Continue(room);
+        AddScaled(room, mix, 1f);
     }
 
     private void Mix(in Note note, TrackRecipe recipe, int total)
@@ -98,19 +147,16 @@ internal sealed class MusicRenderer
         }
         int n = Math.Min(sound.Length, total - note.Start);
         AddScaled(sound[..n], _mix.AsSpan(note.Start, n), gain);
-        if (reverb > 0f) AddScaled(sound[..n], _reverbBus.AsSpan(note.Start, n), gain * reverb);
-        if (echo > 0f) AddScaled(sound[..n], _echoBus.AsSpan(note.Start, n), gain * echo);
+        if (reverb > 0f) AddToRing(sound[..n], _reverbRing, note.Start, gain * reverb);
+        if (echo > 0f) AddToRing(sound[..n], _echoRing, note.Start, gain * echo);
     }
 
-    private void ApplyEffects(Span<float> mix, Span<float> reverbBus, Span<float> echoBus, Score score)
+    private static void AddToRing(ReadOnlySpan<float> sound, float[] ring, int start, float gain)
     {
-        // A dotted-eighth echo sits in the groove; its repeats also go to the room.
-        int delay = (int)Math.Round(3 * 60.0 / score.Recipe.Bpm / 4.0 * _sampleRate);
-        _echo.Process(echoBus, delay, 0.38f);
-        AddScaled(echoBus, mix, 1f);
-        AddScaled(echoBus, reverbBus, 0.5f);
-        _reverb.Process(reverbBus);
-        AddScaled(reverbBus, mix, 1f);
+        int at = start % ring.Length;
+        int first = Math.Min(sound.Length, ring.Length - at);
+        AddScaled(sound[..first], ring.AsSpan(at, first), gain);
+        if (first < sound.Length) AddScaled(sound[first..], ring.AsSpan(0, sound.Length - first), gain);
     }
 
     /// <summary>

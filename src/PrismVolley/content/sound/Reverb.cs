@@ -2,7 +2,10 @@ using System.Runtime.CompilerServices;
 
 namespace PrismVolley.Content.Sound;
 
-/// <summary>A small mono room (parallel damped combs, then all-passes); buffers are kept between tracks.</summary>
+/// <summary>
+/// A small mono room (parallel damped combs, then all-passes); buffers are kept between tracks. A bus can be turned
+/// in one go (<see cref="Process"/>) or block by block after a <see cref="Reset"/> (<see cref="Continue"/>).
+/// </summary>
 internal sealed class Reverb
 {
     private static readonly int[] CombLengths = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
@@ -11,6 +14,7 @@ internal sealed class Reverb
     private readonly float[][] _allPasses;
     private readonly float[] _combLow;
     private readonly int[] _combPos;
+    private readonly int[] _allPassPos;
 
     public Reverb(int sampleRate)
     {
@@ -21,22 +25,31 @@ internal sealed class Reverb
         for (int i = 0; i < _allPasses.Length; i++) _allPasses[i] = new float[(int)(AllPassLengths[i] * scale)];
         _combLow = new float[_combs.Length];
         _combPos = new int[_combs.Length];
+        _allPassPos = new int[_allPasses.Length];
     }
 
     /// <summary>Turns a send bus, in place, into the room's (fully wet) answer to it.</summary>
     public void Process(Span<float> bus, float feedback = 0.84f, float damp = 0.3f)
     {
-        Clear();
-        RunCombs(bus, feedback, damp);
-        for (int a = 0; a < _allPasses.Length; a++) RunAllPass(_allPasses[a], bus);
+        Reset();
+        Continue(bus, feedback, damp);
     }
 
-    private void Clear()
+    /// <summary>Turns the next stretch of a bus, carrying on from where the last one ended.</summary>
+    public void Continue(Span<float> bus, float feedback = 0.84f, float damp = 0.3f)
+    {
+        RunCombs(bus, feedback, damp);
+        for (int a = 0; a < _allPasses.Length; a++) _allPassPos[a] = RunAllPass(_allPasses[a], bus, _allPassPos[a]);
+    }
+
+    /// <summary>An empty room, for a new bus.</summary>
+    public void Reset()
     {
         foreach (float[] b in _combs) Array.Clear(b);
         foreach (float[] b in _allPasses) Array.Clear(b);
         Array.Clear(_combLow);
         Array.Clear(_combPos);
+        Array.Clear(_allPassPos);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -64,9 +77,9 @@ internal sealed class Reverb
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RunAllPass(float[] line, Span<float> bus)
+    private static int RunAllPass(float[] line, Span<float> bus, int pos)
     {
-        int pos = 0, len = line.Length;
+        int len = line.Length;
         for (int i = 0; i < bus.Length; i++)
         {
             float x = bus[i];
@@ -75,5 +88,6 @@ internal sealed class Reverb
             bus[i] = buffered - x;
             if (++pos == len) pos = 0;
         }
+        return pos;
     }
 }

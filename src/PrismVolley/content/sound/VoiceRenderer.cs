@@ -18,10 +18,13 @@ internal sealed class VoiceRenderer
 
     public int SampleRate { get; }
 
+    /// <summary>The most a note can ring on past its gate (the room left for it in <see cref="Render"/>).</summary>
+    public int LongestAfterGate => SampleRate * 3;
+
     /// <summary>The note's samples, valid until the next call.</summary>
     public ReadOnlySpan<float> Render(Timbre timbre, float midi, int gate, float bright, uint seed)
     {
-        Span<float> o = Room(gate + SampleRate * 3);
+        Span<float> o = Room(gate + LongestAfterGate);
         float hz = Osc.MidiToHz(midi);
         int sr = SampleRate;
         int n = timbre switch
@@ -47,7 +50,7 @@ internal sealed class VoiceRenderer
 
     public ReadOnlySpan<float> RenderDrum(Drum drum, float tone, uint seed)
     {
-        Span<float> o = Room(SampleRate * 2);
+        Span<float> o = Room(Math.Min(SampleRate * 2, LongestAfterGate));
         int n = DrumVoices.Render(drum, o, SampleRate, seed, tone);
         return o[..n];
     }
