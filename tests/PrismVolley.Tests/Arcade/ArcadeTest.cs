@@ -12,7 +12,7 @@ namespace PrismVolley.Tests.Arcade;
 /// Boots the real arcade scene (optionally with other designer values) on a catalogue of the test's own, and
 /// plays it with the pointer, as a person would.
 /// </summary>
-public abstract class ArcadeTest : GameStateTest
+public abstract class ArcadeTest : PlaySceneTest
 {
     /// <summary>The shipped values, but a board that stands still unless a test asks it to move.</summary>
     protected static readonly ArcadeTuning StillBoard = ArcadeScene.Designer with
@@ -20,9 +20,10 @@ public abstract class ArcadeTest : GameStateTest
         LevelColors = [new ArcadeManager.ColorByScore(200, 4, 1000f)],
     };
 
-    protected TestHost Play { get; private set; } = null!;
 
     protected ArcadeManager Manager => Play.Engine.FindFirst<ArcadeManager>()!;
+
+    protected override PlayController Controller => Manager;
 
     protected BubbleGridOpen Grid => Manager._grid;
 
@@ -30,18 +31,8 @@ public abstract class ArcadeTest : GameStateTest
 
     protected LineShooter Line => Manager.line;
 
-    private static SceneRegistry Scenes(ArcadeTuning tuning)
-    {
-        var content = TestContent.Shared;
-        var scenes = GameBootstrap.CreateScenes(content);
-        var tuned = new SceneRegistry();
-        foreach (var scene in scenes.Scenes)
-        {
-            if (scene.Name == ArcadeScene.Name) tuned.Add(scene.Name, e => ArcadeScene.Build(e, content, tuning));
-            else tuned.Add(scene.Name, scene.Build);
-        }
-        return tuned;
-    }
+    private static SceneRegistry Scenes(ArcadeTuning tuning) =>
+        ScenesWith(ArcadeScene.Name, e => ArcadeScene.Build(e, TestContent.Shared, tuning));
 
     /// <summary>
     /// Opens arcade play. Every catalogue entry (of <c>copies</c>, 100 unless given) is the given layout (so whichever level is drawn, it is this one);
@@ -82,32 +73,4 @@ public abstract class ArcadeTest : GameStateTest
             for (var col = 0; col <= ((row & 1) == 0 ? G.cols - 1 : G.cols - 2); col++)
                 yield return (row, col, type);
     }
-
-    /// <summary>Aims at a world point (pressing above the bottom band, dragging a little) and lets go.</summary>
-    protected void Shoot(Vector2 target) => Play.Shoot(Launcher, target);
-
-    protected void ShootAndSettle(Vector2 target)
-    {
-        Shoot(target);
-        Assert.True(Manager.Fired || !Manager.Shooter.IsAlive(), "the release should have fired the launcher bubble");
-        Play.StepUntil(() => !Manager.Fired || Manager.isLose, 200);
-        Play.Step();
-    }
-
-    protected static Vector2 Launcher
-    {
-        get
-        {
-            var p = BubbleManager.GetShooterPosition();
-            return new Vector2(p.X, p.Y);
-        }
-    }
-
-    protected Vector2 CellCentre(int row, int col)
-    {
-        var p = Misc.IndexToPosition(Manager.BoundRect, new Index(row, col), 0f);
-        return new Vector2(p.X, p.Y);
-    }
-
-    protected int LogCount(string line) => Play.LogLines.Count(line);
 }
