@@ -151,3 +151,31 @@ public class SteeredAimLineTests : ArcadeTest
         Assert.False(Line.render.SceneObject.ActiveSelf);
     }
 }
+
+public class RefilledBoardAimLineTests : ArcadeTest
+{
+    [Fact]
+    public void Bubbles_that_refill_a_cleared_board_stop_the_aim_line()
+    {
+        StartArcade();
+        Hang((0, 3, Color1), (0, 4, Color1));
+        Manager.Shooter.type = Color1;
+        ShootAndSettle(CellCentre(0, 5));
+        Assert.Equal(68, Grid.Count);
+        Play.Step(120);
+
+        Play.PointerAtWorld(Launcher.X, Launcher.Y + 300f, down: true);
+        Play.Step();
+
+        // Straight up, the line ends on the low edge of a refilled bubble, not at the far end of its cast.
+        var end = Line.render.GetPosition(Line.render.PositionCount - 1);
+        Assert.InRange(end.Y, CellCentre(8, 3).Y - G.radius - 1f, CellCentre(0, 3).Y);
+        var hit = Play.Engine.Physics.Linecast(Launcher, Launcher + new Vector2(0f, 4000f));
+        Assert.NotNull(hit);
+        var bubble = hit!.Value.Collider.SceneObject.Get<Bubble>();
+        Assert.NotNull(bubble);
+        Assert.Equal(end.Y, hit.Value.Point.Y, 2);
+        var index = Misc.PositionToIndex(Manager.BoundRect, bubble!.Transform.Position);
+        Assert.Same(bubble, Grid.Get(index));
+    }
+}

@@ -56,4 +56,28 @@ public abstract class PlaySceneTest : GameStateTest
     }
 
     protected int LogCount(string line) => Play.LogLines.Count(line);
+
+    /// <summary>
+    /// How a chain of three and a bubble it held leave the board, the same in both modes: the parked shot (the
+    /// chain's first) flies off at 15 degrees, the chain's last at 165, the one between at 15 to 175, all at 100
+    /// to 200 units a second under a gravity of 1500; the dropped bubble falls straight down.
+    /// </summary>
+    protected static void AssertChainFall(Bubble shot, Bubble middle, Bubble last, Bubble dropped)
+    {
+        var first = shot.Get<FallEffect>()!;
+        var between = middle.Get<FallEffect>()!;
+        var end = last.Get<FallEffect>()!;
+        var drop = dropped.Get<FallEffect>()!;
+        Assert.Equal(15f, first.initialAngle);
+        Assert.Equal(165f, end.initialAngle);
+        Assert.InRange(between.initialAngle, 15f, 175f);
+        foreach (var fall in new[] { first, between, end })
+        {
+            Assert.Equal(1500f, fall.gravity);
+            Assert.InRange(fall.initialVelocity, 100f, 200f);
+        }
+        Assert.Equal(1500f, drop.gravity);
+        Assert.Equal(0f, drop.initialAngle);
+        Assert.Equal(0f, drop.initialVelocity);
+    }
 }
