@@ -56,6 +56,7 @@ public sealed class UiFocus
 
     private void Open(UiFocusScope? scope)
     {
+        if (_scope.IsAlive() && Focused != null) _scope!.LastFocused = Focused;
         _scope = scope;
         _scopeOpenedAt = _engine.Time.UnscaledTime;
         Focused = null;
@@ -147,6 +148,7 @@ public sealed class UiFocus
 
     private UiButton? DefaultOf(UiFocusScope scope)
     {
+        if (IsReachable(scope.LastFocused) && IsInside(scope.LastFocused!, scope)) return scope.LastFocused;
         if (IsReachable(scope.Default) && IsInside(scope.Default!, scope)) return scope.Default;
         Collect(scope);
         var first = FocusNavigation.First(_candidates);

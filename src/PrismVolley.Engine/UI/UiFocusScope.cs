@@ -10,4 +10,7 @@ public sealed class UiFocusScope : Behaviour
 {
     /// <summary>The button focused when the panel opens; null takes the first in reading order.</summary>
     public UiButton? Default { get; set; }
+
+    /// <summary>Where the focus was when another panel covered this one; it goes back there when this one is on top again.</summary>
+    public UiButton? LastFocused { get; internal set; }
 }

@@ -46,7 +46,7 @@ public sealed class UiScrollView : UiElement
     }
 
     /// <summary>Scrolls just enough that the element (a part of the content) is wholly inside the view, with a margin.</summary>
-    public void ScrollIntoView(UiElement element, float margin = 6f)
+    public void ScrollIntoView(UiElement element, float margin = 12f)
     {
         var (centre, half) = element.WorldRect;
         var (viewCentre, viewHalf) = WorldRect;

@@ -45,6 +45,8 @@ public sealed class RunningHost : IDisposable
         }
     }
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Waits until the host has logged a line containing the text at least this many times.</summary>
     public void WaitForLogCount(string text, int count, TimeSpan timeout)
     {

@@ -118,6 +118,23 @@ public sealed class AdControlTests : GameStateTest
         Assert.Equal(0, _game.LogLines.Count(NotReady));
     }
 
+    [Fact]
+    public void The_keys_reach_the_interstitial_close_button_and_enter_closes_the_ad()
+    {
+        StepUntilLoaded();
+        Control.ShowInterstitial();
+        _game.Step(30);
+
+        _game.PressKey(PrismVolley.Engine.Input.Key.Down);
+        _game.Step(2);
+        var focused = _game.Engine.Ui.Focus.Shown;
+        _game.PressKey(PrismVolley.Engine.Input.Key.Enter);
+        _game.Step();
+
+        Assert.Same(Presenter.closeButton, focused);
+        Assert.Null(Network.ShowingInterstitial);
+    }
+
     /// <summary>The screen under the ad may step before or after the ad's own presenter in a frame.</summary>
     [Theory]
     [InlineData(false)]

@@ -178,6 +178,85 @@ public sealed class MenuKeysTests : MenuSceneTest
 
         Press(Key.Space, PanelSettleFrames);
         Assert.False(Object("MenuPanel").ActiveSelf);
-        Assert.Equal("ContinueButton", FocusedName);
+        // Back on the start panel, the focus is where it was before the panel opened.
+        Assert.Equal("MenuButton", FocusedName);
+    }
+
+    [Fact]
+    public void Tab_steps_through_the_start_panel_in_reading_order_and_wraps_and_shift_tab_steps_back()
+    {
+        OpenMenuAndBuildMap();
+        Host.Step(PanelSettleFrames);
+        Press(Key.Tab);
+
+        var seen = new List<string?> { FocusedName };
+        for (var i = 0; i < 8; i++)
+        {
+            Press(Key.Tab);
+            seen.Add(FocusedName);
+        }
+        Host.HoldKey(Key.Shift);
+        Press(Key.Tab);
+        Host.ReleaseKey(Key.Shift);
+        var back = FocusedName;
+
+        Assert.Equal(new[]
+        {
+            "ContinueButton", "LevelsButton", "ArcadeButton", "SoundButton", "MusicButton", "MenuButton", "ShareButton", "RateButton",
+            "ContinueButton",
+        }, seen);
+        Assert.Equal("RateButton", back);
+    }
+
+    [Fact]
+    public void Going_back_up_the_map_scrolls_it_back_to_the_top()
+    {
+        SetStates(Prefs, 1);
+        OpenMapByKeys(40);
+        var view = Map.levelMap.Transform.Parent!.Parent!.Owner.Get<UiScrollView>()!;
+        for (var row = 0; row < 7; row++) Press(Key.Down, 2);
+        var down = view.Value;
+
+        for (var row = 0; row < 7; row++) Press(Key.Up, 2);
+
+        Assert.True(down < 0.5f, $"the map stayed near its top ({down}) with the focus on its last rows");
+        Assert.Equal(0, FocusedLevel());
+        Assert.Equal(1f, view.Value, 3);
+    }
+
+    [Fact]
+    public void Enter_right_after_a_panel_opens_does_not_press_its_button_yet()
+    {
+        OpenMenuAndBuildMap();
+        Host.Step(PanelSettleFrames);
+        for (var i = 0; i < 4; i++) Press(Key.Down);
+
+        Press(Key.Enter, 3);
+        Press(Key.Enter);
+        var openAfterQuickEnter = Object("MenuPanel").ActiveSelf;
+        Host.Step(PanelSettleFrames);
+        Press(Key.Enter, PanelSettleFrames);
+
+        Assert.True(openAfterQuickEnter, "an Enter 0.1 s after the panel opened closed it");
+        Assert.False(Object("MenuPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_house_ad_over_the_menu_takes_the_focus_and_gives_it_back_where_it_was()
+    {
+        OpenMenuAndBuildMap();
+        Host.StepUntil(() => AdmobControl.interstitial != null && AdmobControl.interstitial.IsLoaded(), 300);
+        Host.Step(PanelSettleFrames);
+        Press(Key.Down);
+        Press(Key.Down);
+
+        AdmobControl.s_Instance!.ShowInterstitial();
+        Host.Step(PanelSettleFrames);
+        var onAd = FocusedName;
+        Press(Key.Enter, PanelSettleFrames);
+
+        Assert.Equal("close", onAd);
+        Assert.Null(Engine.Ads.ShowingInterstitial);
+        Assert.Equal("LevelsButton", FocusedName);
     }
 }
