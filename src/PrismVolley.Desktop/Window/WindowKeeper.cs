@@ -20,6 +20,7 @@ internal sealed class WindowKeeper : IDisposable
     private readonly bool _fadesSound;
     private GameWindow _window = null!;
     private FullScreenToggle _fullScreen = null!;
+    private int _placeAgainIn = 2;
 
     public WindowKeeper(HostOptions options, string? dataDir, GameLog log, bool fadesSound)
     {
@@ -41,6 +42,12 @@ internal sealed class WindowKeeper : IDisposable
     public void Opened()
     {
         WindowMinimum.Apply(_window);
+        Place();
+    }
+
+    private void Place()
+    {
+        if (_fullScreen.IsOn) return;
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         _placement.Place(_window, mode.Width, mode.Height);
     }
@@ -55,6 +62,8 @@ internal sealed class WindowKeeper : IDisposable
     public void Step(bool active)
     {
         if (_fadesSound) _fade.Step(active, 1f / 60f);
+        // The window is centred once more as its first size is applied, at times after the place was set: set it again then.
+        if (_placeAgainIn > 0 && --_placeAgainIn == 0) Place();
     }
 
     /// <summary>A size the window may take: the one asked for, raised to the minimum.</summary>

@@ -26,6 +26,7 @@ public sealed class WindowMemoryTests
         var shot = folder.File("second.png");
         using var second = HostRun.Launch(["--frames", "600", "--mute", "--data-dir", data, "--screenshot", shot]);
         second.WaitForLog("First frame drawn", Wait);
+        Thread.Sleep(700);
         var placed = Xdotool.Geometry(Xdotool.WindowNamed("Prism Volley"));
         var result = second.Finish();
 
