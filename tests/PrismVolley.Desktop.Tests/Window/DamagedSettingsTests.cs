@@ -4,6 +4,7 @@ using PrismVolley.Desktop.Tests.Support;
 namespace PrismVolley.Desktop.Tests.Window;
 
 /// <summary>Settings that parse but cannot be decoded used to crash every start; now the game starts and says so once.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DamagedSettingsTests
 {
     [WindowFact]

@@ -3,6 +3,7 @@ using PrismVolley.Desktop.Tests.Support;
 namespace PrismVolley.Desktop.Tests.Window;
 
 /// <summary>A player's console shows only what went wrong; the log file has the run's story, and every shot only with --verbose.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class LogLevelTests
 {
     private static (HostResult Run, string Log) Play(bool verbose)

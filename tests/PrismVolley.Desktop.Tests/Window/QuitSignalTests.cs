@@ -5,6 +5,7 @@ using PrismVolley.Desktop.Tests.Support;
 namespace PrismVolley.Desktop.Tests.Window;
 
 /// <summary>A signal to the running game takes the same quit as Escape on the menu: last lines logged, settings saved, exit 0.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class QuitSignalTests
 {
     [WindowTheory]

@@ -6,6 +6,7 @@ namespace PrismVolley.Desktop.Tests.Window;
 /// A window that cannot open ends the run with exit code 1 and one line on the console, as a player would run it
 /// (not --verbose); the stack, if any, is in the log file only.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class StartupFailureTests
 {
     private static (HostResult Run, string Log) Start(IReadOnlyDictionary<string, string>? environment, IEnumerable<string>? unset = null)
