@@ -6,11 +6,12 @@ using PrismVolley.Engine.UI;
 
 namespace PrismVolley.Scenes;
 
-/// <summary>The best arcade score: a small plate in the bottom band beside the score, and a line on the lose panel.</summary>
+/// <summary>The best arcade score: a small plate in the bottom band under the score, and a line on the lose panel.</summary>
 internal static class ArcadeRecordContent
 {
-    public static readonly Vector2 PlateAt = new(126f, PlayScreenContent.LevelLabelY);
-    private static readonly Vector2 PlateSize = new(96f, 24f);
+    /// <summary>Under the score's plate; arcade play shows no banner along the bottom edge.</summary>
+    public static readonly Vector2 PlateAt = new(PlayScreenContent.LevelLabelX, PlayScreenContent.LevelLabelY - 26f);
+    private static readonly Vector2 PlateSize = new(108f, 22f);
     private static readonly Rgba Plate = new(0.07f, 0.05f, 0.16f, 0.72f);
     private static readonly Rgba SoftText = new(0.9f, 0.88f, 1f);
 
@@ -20,7 +21,7 @@ internal static class ArcadeRecordContent
         record.manager = manager;
         record.plainColour = SoftText;
         SceneUi.Image(hud, "BestPlate", art.Get(ArtNames.ButtonWide), PlateAt, PlateSize, Plate);
-        record.txtBest = SceneUi.Text(hud, "txtBest", "", PlateAt, PlateSize, 16f, SoftText);
+        record.txtBest = SceneUi.Text(hud, "txtBest", "", PlateAt, PlateSize, 15f, SoftText);
 
         // Between the score and the hint, which moves down to make room.
         var card = lose.LevelText.Transform.Parent!;
