@@ -18,6 +18,9 @@ public class BurstEffect : Behaviour
     /// <summary>The tint of each bubble colour: entry 0 for <see cref="Bubble.Type.Color1"/>, and so on.</summary>
     public Rgba[] palette = [Rgba.White];
 
+    /// <summary>Seconds before the burst shows: it waits for its bubble's turn in the chain's ripple.</summary>
+    public float delay;
+
     private SpriteRenderer[] _renderers = [];
     private Vector2[] _velocity = [];
     private float[] _spin = [];
@@ -68,6 +71,11 @@ public class BurstEffect : Behaviour
     /// <summary>Colours the burst as the bubble that popped; called as it appears, before its first frame.</summary>
     public void TakeColour(Bubble.Type colour) => Paint(TintOf(colour));
 
+    private void Hide()
+    {
+        for (var i = 0; i < _renderers.Length; i++) _renderers[i].Color = _renderers[i].Color.WithAlpha(0f);
+    }
+
     private bool IsShard(int i) => i % 3 == 0 && shard != null;
 
     // Shards carry the full colour, sparks a lighter glow of it.
@@ -83,6 +91,12 @@ public class BurstEffect : Behaviour
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
+        if (delay > 0f)
+        {
+            delay -= dt;
+            Hide();
+            return;
+        }
         _age += dt;
         var t = MathF.Min(1f, _age / lifetime);
         for (var i = 0; i < _renderers.Length; i++)

@@ -18,11 +18,15 @@ public static class BurstSpawner
         return obj;
     }
 
-    /// <summary>A burst at a bubble's place, in that bubble's colour.</summary>
+    /// <summary>A burst at a bubble's place, in that bubble's colour, when that bubble is seen to pop.</summary>
     public static SceneObject Spawn(GameEngine engine, SceneObject template, Bubble bubble)
     {
         var obj = Spawn(engine, template, bubble.Transform.Position);
-        obj.Get<BurstEffect>()?.TakeColour(bubble.type);
+        var burst = obj.Get<BurstEffect>();
+        if (burst == null) return obj;
+        burst.TakeColour(bubble.type);
+        // A bubble waiting for its turn in the ripple bursts when it goes.
+        burst.delay = bubble.Get<FallEffect>()?.delay ?? 0f;
         return obj;
     }
 }

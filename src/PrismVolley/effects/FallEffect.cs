@@ -24,6 +24,9 @@ public class FallEffect : Behaviour
     public float initialAngle;
     public float lowerLimit;
 
+    /// <summary>Seconds the bubble stays in its place before it starts to fall (the chain's ripple).</summary>
+    public float delay;
+
     private Transform _trans;
     private Vector2 _velocity;
     private Vector2 _gravity;
@@ -52,6 +55,11 @@ public class FallEffect : Behaviour
     protected override void OnUpdate()
     {
         var dt = Time.DeltaTime;
+        if (delay > 0f)
+        {
+            delay -= dt;
+            return;
+        }
         // The gravity term is scaled by 17, not one half: that is the fall's look, kept as tuned.
         var d = _velocity * dt + 17f * _gravity * dt * dt;
         _trans.MoveBy(d);

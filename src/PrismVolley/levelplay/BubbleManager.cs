@@ -83,7 +83,7 @@ public class BubbleManager : PlayController
     private protected override void ChainFound(int size) =>
         Log.Debug("day chuyen score =" + size.ToString(CultureInfo.InvariantCulture));
 
-    private protected override void ShowBurst(Bubble bubble) => myGameManager?.showEffectDestroyBall(bubble.Transform.Position, bubble.type);
+    private protected override void ShowBurst(Bubble bubble) => myGameManager?.showEffectDestroyBall(bubble);
 
     private protected override void AfterParking() => PaceCeiling();
 

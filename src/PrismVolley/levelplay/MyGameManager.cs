@@ -36,14 +36,16 @@ public class MyGameManager : Behaviour
         ShowInterstitial();
     }
 
-    public void showEffectDestroyBall(System.Numerics.Vector3 pos) => showEffectDestroyBall(pos, Bubble.Type.None);
+    public void showEffectDestroyBall(System.Numerics.Vector3 pos)
+    {
+        if (prefabsDestroyBall != null) BurstSpawner.Spawn(Engine, prefabsDestroyBall, pos);
+    }
 
-    /// <summary>The burst where a bubble was removed, in that bubble's colour.</summary>
-    public void showEffectDestroyBall(System.Numerics.Vector3 pos, Bubble.Type colour)
+    /// <summary>The burst where a bubble was removed, in that bubble's colour and at its turn in the ripple.</summary>
+    public void showEffectDestroyBall(Bubble bubble)
     {
         if (prefabsDestroyBall == null) return;
-        var burst = BurstSpawner.Spawn(Engine, prefabsDestroyBall, pos);
-        burst.Get<BurstEffect>()?.TakeColour(colour);
+        BurstSpawner.Spawn(Engine, prefabsDestroyBall, bubble);
     }
 
     // Outcomes offer an interstitial only on every second request of the whole game.

@@ -25,7 +25,7 @@ public abstract class PlayController : Behaviour, ITouchAiming, IPlayMode
 
     public AudioClip launchClip, reboundClip, stickClip, destroyGroupClip, newRootSoloClip;
 
-    // Held for the designers; play never plays them.
+    // Held for the designers; play never plays the lose and refusal sounds (the ceiling's warning plays the hurry).
     public AudioClip hurryClip, loseClip, nohClip;
 
     public Sprite _bubble_1, _bubble_2, _bubble_3, _bubble_4, _bubble_5, _bubble_6, _bubble_7, _bubble_8;
@@ -36,6 +36,9 @@ public abstract class PlayController : Behaviour, ITouchAiming, IPlayMode
     private BubbleSpawner _spawner = null!;
     private BoardSearch _search = null!;
     private IPlayGrid _board = null!;
+
+    /// <summary>When each removed bubble is seen to go; the board loses them at once.</summary>
+    internal PopRipple Ripple { get; } = new();
 
     // Where the last final step first touched; a taken cell is traded for the free cell nearest to it.
     private Vector2 _contactPoint;
@@ -304,7 +307,7 @@ public abstract class PlayController : Behaviour, ITouchAiming, IPlayMode
             var bubble = _board.Get(cells[i]);
             // A refill (the board emptied by this very removal) may already stand where a later cell was.
             if (bubble == null) continue;
-            BubbleFall.Launch(bubble, i, count, matched, _boundRect.bottom, Random);
+            BubbleFall.Launch(bubble, i, count, matched, _boundRect.bottom, Random).delay = Ripple.DelayFor(bubble, i, matched, Time.FrameCount);
             ShowBurst(bubble);
             _board.Remove(cells[i]);
             BubbleRemoved();
