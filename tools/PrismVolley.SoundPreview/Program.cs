@@ -36,7 +36,7 @@ Console.WriteLine($"effects and interface sounds made in {clock.Elapsed.TotalMil
 AudioClip[] effects =
 [
     library.Effects.Launch, library.Effects.Rebound, library.Effects.Stick, library.Effects.DestroyGroup, library.Effects.NewRootSolo,
-    library.Effects.Hurry, library.Effects.Lose, library.Effects.Noh, library.Effects.Click, library.Effects.LoseJingle, library.Effects.WinJingle,
+    library.Effects.Hurry, library.Effects.Lose, library.Effects.Noh, library.Effects.Click, library.Effects.LoseJingle, library.Effects.WinJingle, library.Effects.BigDrop,
 ];
 Console.WriteLine($"{"clip",-22} {"sec",6} {"LUFS",7} {"dBTP",6} {"DC %",6} {"peak ms",7} {"centroid",9} {"seam",6} {"local",6}");
 Console.WriteLine("(LUFS: effects at their loudest 400 ms, music integrated; peak ms: the first moment within 1 dB of the peak;");

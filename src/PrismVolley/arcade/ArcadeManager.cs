@@ -59,6 +59,9 @@ public class ArcadeManager : PlayController
     public WaitSeconds waitEffect = new(2f);
     public UIGamePlay uiArcade;
 
+    /// <summary>The "+N" labels where points are won; optional.</summary>
+    public ScorePopups? popups;
+
     private float _countLengthMove;
 
     // Steps since the rectangle was last reset; the rebuild waits for a whole pair of rows (see OnMoveGird).
@@ -233,10 +236,11 @@ public class ArcadeManager : PlayController
         StartRoutine(RespawnEffect(burst));
     }
 
-    private protected override void BubbleRemoved()
+    private protected override void BubbleRemoved(Bubble bubble, bool matched)
     {
         totalScore += scoreOneBall;
         uiArcade.SetTextScore(totalScore);
+        popups?.Scored(bubble, matched, scoreOneBall);
     }
 
     // Burst copies go after two seconds, unless they have already ended themselves.

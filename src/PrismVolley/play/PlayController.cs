@@ -310,13 +310,13 @@ public abstract class PlayController : Behaviour, ITouchAiming, IPlayMode
             BubbleFall.Launch(bubble, i, count, matched, _boundRect.bottom, Random).delay = Ripple.DelayFor(bubble, i, matched, Time.FrameCount);
             ShowBurst(bubble);
             _board.Remove(cells[i]);
-            BubbleRemoved();
+            BubbleRemoved(bubble, matched);
         }
     }
 
     private protected abstract void ShowBurst(Bubble bubble);
 
-    private protected virtual void BubbleRemoved()
+    private protected virtual void BubbleRemoved(Bubble bubble, bool matched)
     {
     }
 }

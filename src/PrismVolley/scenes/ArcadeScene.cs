@@ -71,6 +71,7 @@ public static class ArcadeScene
         arcade.txtScoreLose = lose.LevelText;
         arcade.panelMenu = pause.Panel;
         ArcadeRecordContent.Build(screen.Transform, art, manager, lose);
+        ScorePopupsContent.Build(screen.Transform, content, manager);
 
         screen.controller = manager;
         manager.uiArcade = screen;

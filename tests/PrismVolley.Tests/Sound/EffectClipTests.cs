@@ -22,6 +22,7 @@ public sealed class EffectClipTests
         { nameof(EffectClips.Click), 0.2f },
         { nameof(EffectClips.LoseJingle), 4f },
         { nameof(EffectClips.WinJingle), 2.5f },
+        { nameof(EffectClips.BigDrop), 1.5f },
     };
 
     internal static AudioClip Named(string member) => member switch
@@ -37,6 +38,7 @@ public sealed class EffectClipTests
         nameof(EffectClips.Click) => Library.Effects.Click,
         nameof(EffectClips.LoseJingle) => Library.Effects.LoseJingle,
         nameof(EffectClips.WinJingle) => Library.Effects.WinJingle,
+        nameof(EffectClips.BigDrop) => Library.Effects.BigDrop,
         _ => throw new ArgumentOutOfRangeException(nameof(member)),
     };
 

@@ -96,7 +96,7 @@ public sealed class EffectMixTests
             (nameof(EffectClips.NewRootSolo), EffectLevels.NewRootSolo), (nameof(EffectClips.Hurry), EffectLevels.Hurry),
             (nameof(EffectClips.Lose), EffectLevels.Lose), (nameof(EffectClips.Noh), EffectLevels.Noh),
             (nameof(EffectClips.Click), EffectLevels.Click), (nameof(EffectClips.LoseJingle), EffectLevels.Jingle),
-            (nameof(EffectClips.WinJingle), EffectLevels.Jingle),
+            (nameof(EffectClips.WinJingle), EffectLevels.Jingle), (nameof(EffectClips.BigDrop), EffectLevels.BigDrop),
         ];
         foreach ((string member, double level) in levels)
         {

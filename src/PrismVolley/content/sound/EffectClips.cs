@@ -18,6 +18,7 @@ public sealed class EffectClips
         Click = InterfaceSounds.Click(canvas);
         LoseJingle = InterfaceSounds.LoseJingle(canvas);
         WinJingle = OutcomeStings.WinJingle(canvas);
+        BigDrop = ScoreStings.BigDrop(canvas);
     }
 
     public AudioClip Launch { get; }
@@ -31,6 +32,7 @@ public sealed class EffectClips
     public AudioClip Click { get; }
     public AudioClip LoseJingle { get; }
     public AudioClip WinJingle { get; }
+    public AudioClip BigDrop { get; }
 
     /// <summary>The longest sound (the lose jingle) sets the canvas size.</summary>
     internal static EffectClips Make(int sampleRate) => new(new SoundCanvas(new VoiceRenderer(sampleRate), 3.3f));

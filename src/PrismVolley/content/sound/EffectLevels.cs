@@ -9,6 +9,7 @@ internal static class EffectLevels
     public const double Music = MusicMaster.TargetLoudness;
 
     public const double DestroyGroup = -10.5;
+    public const double BigDrop = -9.5;
     public const double NewRootSolo = -11.0;
     public const double Launch = -13.5;
     public const double Stick = -14.0;
