@@ -115,10 +115,12 @@ internal sealed class SoundCanvas
         for (int pass = 0; pass < 3; pass++)
         {
             double loudness = MomentaryMax(sound);
-            if (double.IsNegativeInfinity(loudness)) break;
+            // Most sounds arrive at once; a peaky one that the ceiling holds back gets another try.
+            if (double.IsNegativeInfinity(loudness) || Math.Abs(loudness - lufs) < 0.1) break;
             Pcm.Scale(sound, (float)Math.Pow(10, (lufs - loudness) / 20));
             _limiter.Process(sound, ceiling, loop: false);
-            if (landsAtOnce) _limiter.Process(sound[onset..], 0.97f * Pcm.Peak(sound[..onset]), loop: false);
+            float onsetPeak = 0.97f * Pcm.Peak(sound[..onset]);
+            if (landsAtOnce && Pcm.Peak(sound[onset..]) > onsetPeak) _limiter.Process(sound[onset..], onsetPeak, loop: false);
         }
         Pcm.FadeEnds(sound, SampleRate, 0.0005f, 0.004f);
         return new AudioClip(name, SampleRate, 1, Pcm.ToShorts(sound));
