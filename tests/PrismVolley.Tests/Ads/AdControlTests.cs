@@ -300,6 +300,102 @@ public sealed class AdControlTests : GameStateTest
     }
 
     [Fact]
+    public void The_banner_tells_its_lines_in_turn_on_unscaled_time_and_starts_again()
+    {
+        StepUntilLoaded();
+        var lines = Presenter.bannerLines;
+        Assert.True(lines.Length >= 2);
+        Assert.Equal(lines[0], Presenter.bannerText.Text);
+        _game.Engine.Time.TimeScale = 0f;
+        var frames = (int)MathF.Ceiling(Presenter.bannerLineSeconds * 60f);
+
+        var shown = new List<string>();
+        for (var i = 0; i < lines.Length + 1; i++)
+        {
+            _game.Step(frames + 1);
+            shown.Add(Presenter.bannerText.Text);
+        }
+
+        var expected = Enumerable.Range(1, lines.Length + 1).Select(i => lines[i % lines.Length]).ToList();
+        Assert.Equal(expected, shown);
+    }
+
+    [Fact]
+    public void A_hidden_banner_keeps_its_line()
+    {
+        StepUntilLoaded();
+        Control.HideBanner();
+        _game.Step((int)(Presenter.bannerLineSeconds * 60f) * 2 + 10);
+
+        Assert.Equal(Presenter.bannerLines[0], Presenter.bannerText.Text);
+    }
+
+    [Fact]
+    public void The_interstitial_card_grows_and_fades_in_then_fades_out_once_closed()
+    {
+        StepUntilLoaded();
+        Control.ShowInterstitial();
+        _game.Step();
+        // A fifth of a second or so, eased out: the first frame already shows more than a linear fade would.
+        var first = 1f / 60f / 0.22f;
+        var eased = 1f - (1f - first) * (1f - first);
+        Assert.Equal(eased, Presenter.interstitialGroup.Alpha, 3);
+        Assert.Equal(0.86f + 0.14f * eased, Presenter.interstitialCard.LocalScale.X, 3);
+        var alphas = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            alphas.Add(Presenter.interstitialGroup.Alpha);
+            _game.Step();
+        }
+
+        Assert.True(alphas[0] < 0.5f);
+        for (var i = 1; i < alphas.Count; i++) Assert.True(alphas[i] >= alphas[i - 1]);
+        Assert.Equal(1f, Presenter.interstitialGroup.Alpha);
+        Assert.Equal(1f, Presenter.interstitialCard.LocalScale.X, 4);
+
+        Presenter.Close();
+        _game.Step(3);
+        var fading = Presenter.interstitialGroup.Alpha;
+        Assert.InRange(fading, 0.01f, 0.99f);
+        Assert.InRange(Presenter.interstitialCard.LocalScale.X, 0.86f, 1f);
+        Assert.True(Presenter.interstitialRoot.ActiveSelf);
+        _game.Step(20);
+        Assert.False(Presenter.interstitialRoot.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_request_while_the_interstitial_is_up_leaves_the_one_on_screen_and_loads_the_next()
+    {
+        StepUntilLoaded();
+        Control.ShowInterstitial();
+        _game.Step();
+        var shown = AdmobControl.interstitial;
+
+        Control.RequestInterstitial();
+        _game.Step();
+
+        Assert.False(shown.IsDestroyed);
+        Assert.Same(shown, Network.ShowingInterstitial);
+        Assert.NotSame(shown, AdmobControl.interstitial);
+        Presenter.Close();
+        _game.StepUntil(() => AdmobControl.interstitial.IsLoaded());
+        Control.ShowInterstitial();
+        Assert.Same(AdmobControl.interstitial, Network.ShowingInterstitial);
+    }
+
+    [Fact]
+    public void A_request_replaces_an_interstitial_that_is_not_on_screen()
+    {
+        StepUntilLoaded();
+        var old = AdmobControl.interstitial;
+
+        Control.RequestInterstitial();
+
+        Assert.True(old.IsDestroyed);
+        Assert.False(AdmobControl.interstitial.IsLoaded());
+    }
+
+    [Fact]
     public void A_shown_interstitial_cannot_be_shown_again()
     {
         StepUntilLoaded();

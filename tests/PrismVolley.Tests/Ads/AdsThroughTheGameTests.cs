@@ -93,4 +93,45 @@ public sealed class AdsThroughTheGameTests : LevelPlayTest
 
         Assert.True(AdmobControl.bannerView.IsVisible);
     }
+
+    [Fact]
+    public void Restart_and_the_way_back_to_the_menu_always_offer_one_and_count_with_the_outcomes()
+    {
+        Levels.Instance!.data = Level(Pair);
+        Utils.levelSelect = 0;
+        DataGame.initKey();
+        Play.Engine.Ads.LoadDelaySeconds = 0;
+        Play.Engine.Scenes.LoadImmediately(MainPlayScene.Name);
+        Play.Step(5);
+        var shown = new List<int>();
+        void Note() => shown.Add(Play.Engine.Ads.ShowingInterstitial != null ? Utils.countInterstitial : -Utils.countInterstitial);
+        void CloseAd()
+        {
+            var close = Play.Engine.FindFirst<HouseAdPresenter>()!.closeButton.Transform.Position;
+            Play.TapWorld(close.X, close.Y);
+            Assert.Null(Play.Engine.Ads.ShowingInterstitial);
+        }
+
+        Win();
+        Note();
+        Tap("ButtonRestart");
+        Note();
+        CloseAd();
+        StepUntilPlaying(0);
+        Play.Step(5);
+        Win();
+        Note();
+        Tap("ButtonRestart");
+        Note();
+        CloseAd();
+        StepUntilPlaying(0);
+        Play.Step(5);
+        Play.PressKey(PrismVolley.Engine.Input.Key.Escape);
+        Play.Step(30);
+        Tap("ButtonMenu");
+        Note();
+
+        // Outcomes on odd counts pass, everything else shows.
+        Assert.Equal([-1, 2, -3, 4, 5], shown);
+    }
 }
