@@ -21,9 +21,10 @@ public sealed class BurstEffectTests
         var burst = obj.Add<BurstEffect>();
         burst.spark = _spark;
         burst.shard = _shard;
-        burst.palette = [Tint];
+        burst.palette = [Rgba.Black, Tint];
         burst.lifetime = lifetime;
         obj.SetActive(true);
+        burst.TakeColour(Bubble.Type.Color2);
         return burst;
     }
 
@@ -47,6 +48,15 @@ public sealed class BurstEffectTests
             Assert.Equal(new Vector3(0f, 0f, -0.5f), p.Transform.LocalPosition);
             Assert.Equal(shard ? 0.7f : 1f, p.Transform.LocalScale.X);
         }
+    }
+
+    [Fact]
+    public void A_colour_the_palette_lacks_bursts_white()
+    {
+        var burst = Burst(Vector3.Zero);
+        burst.TakeColour(Bubble.Type.Color8);
+
+        foreach (var p in Particles(burst)) Assert.Equal(Rgba.White, p.Color);
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public sealed class UiScrollRulesTests
         var (view, _, _, cells) = List(50);
         var before = view.Value;
 
-        view.ScrollIntoView(cells[cell]);
+        view.ScrollIntoView(cells[cell], margin: 6f);
         _host.Step();
 
         if (!moves)
@@ -116,10 +116,10 @@ public sealed class UiScrollRulesTests
         view.Value = 0f;
         _host.Step();
 
-        view.ScrollIntoView(cells[1]);
+        view.ScrollIntoView(cells[6], margin: 6f);
         _host.Step();
 
-        var (centre, half) = cells[1].WorldRect;
+        var (centre, half) = cells[6].WorldRect;
         Assert.Equal(200f - 6f, centre.Y + half.Y, 2);
     }
 
