@@ -13,6 +13,7 @@ public sealed class EffectMixTests
     {
         nameof(EffectClips.Launch), nameof(EffectClips.Rebound), nameof(EffectClips.Stick), nameof(EffectClips.DestroyGroup),
         nameof(EffectClips.NewRootSolo), nameof(EffectClips.Hurry), nameof(EffectClips.Lose), nameof(EffectClips.Noh), nameof(EffectClips.Click),
+        nameof(EffectClips.BigDrop),
     };
 
     /// <summary>The first millisecond-long stretch that comes within 1 dB of the clip's loudest sample, in ms from the start.</summary>
