@@ -179,4 +179,39 @@ public sealed class SettingsStoreRulesTests : IDisposable
         // Nothing is left waiting to be written, so there is nothing to warn about.
         Assert.Empty(lines.Lines);
     }
+
+    [Fact]
+    public void Saving_again_after_a_failed_save_says_so_once_and_a_later_failure_warns_no_more()
+    {
+        var log = new GameLog();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        using var prefs = FilePreferences.Open(_folder.Path, log, _disk);
+        // A folder in the file's place refuses the rename.
+        Directory.CreateDirectory(SettingsPath);
+        prefs.SetInt("k", 1);
+        prefs.Flush();
+        Directory.Delete(SettingsPath);
+
+        prefs.SetInt("k", 2);
+        prefs.Flush();
+        prefs.SetInt("k", 3);
+        prefs.Flush();
+        File.Delete(SettingsPath);
+        Directory.CreateDirectory(SettingsPath);
+        prefs.SetInt("k", 4);
+        prefs.Flush();
+
+        Assert.Equal(1, lines.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal(1, lines.Count($"Settings are saved to '{SettingsPath}' again"));
+    }
+
+    [Fact]
+    public void The_smallest_whole_number_written_as_a_float_reads_as_an_int()
+    {
+        File.WriteAllText(SettingsPath, """{ "low": -2147483648.0 }""");
+        using var prefs = Open();
+
+        Assert.Equal(int.MinValue, prefs.GetInt("low"));
+    }
 }
