@@ -57,6 +57,21 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_pipe_or_a_link_where_the_file_belongs_is_not_read_and_does_not_hold_the_start()
+    {
+        var elsewhere = Path.Combine(_folder, "elsewhere.bin");
+        Assert.True(ArtCache.TrySave(elsewhere, ArtCache.CodeVersion, GameArt.Create().All));
+        File.CreateSymbolicLink(CacheFile, elsewhere);
+        Assert.Null(ArtCache.TryLoad(CacheFile, ArtCache.CodeVersion));
+
+        File.Delete(CacheFile);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", CacheFile)) mkfifo.WaitForExit();
+        var reading = Task.Run(() => ArtCache.TryLoad(CacheFile, ArtCache.CodeVersion));
+        Assert.True(reading.Wait(TimeSpan.FromSeconds(10)), "reading a pipe held the start");
+        Assert.Null(reading.Result);
+    }
+
+    [Fact]
     public void Saving_this_builds_art_removes_the_files_of_other_builds()
     {
         var old = Path.Combine(_folder, ArtCache.FileName(Guid.NewGuid()));

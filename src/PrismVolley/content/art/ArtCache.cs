@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using PrismVolley.Engine.Rendering;
+using PrismVolley.Engine.Storage;
 
 namespace PrismVolley.Content.Art;
 
@@ -14,6 +15,7 @@ internal static class ArtCache
     private const uint Magic = 0x54524150; // "PART"
     private const int MaxSprites = 1024;
     private const int MaxSide = 8192;
+    private const int MaxFileBytes = 256 << 20;
 
     /// <summary>The painting code's build: any change to the game's code makes a new one.</summary>
     public static Guid CodeVersion => typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId;
@@ -26,7 +28,9 @@ internal static class ArtCache
         byte[] data;
         try
         {
-            data = File.ReadAllBytes(path);
+            // Only a regular file, never through a link, never a pipe that would hold the start.
+            if (PlainFile.Read(path, MaxFileBytes).Bytes is not { } bytes) return null;
+            data = bytes;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
