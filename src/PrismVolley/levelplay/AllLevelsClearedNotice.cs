@@ -35,7 +35,6 @@ public class AllLevelsClearedNotice : Behaviour
         if (panel == null) return;
         panel.SetActive(true);
         panel.Get<PanelAnimator>()?.SetFloat("open", 0f);
-        SingletonSound.instance?.stopMusicGameLevel();
     }
 
     // A faulty level, not the end of the campaign: it is named as it is, and the ways on stay.

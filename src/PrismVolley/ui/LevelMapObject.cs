@@ -18,7 +18,7 @@ public class LevelMapObject : Behaviour
     /// <summary>The row of small stars under the number, shown on won levels: the best stars lit, the rest dim.</summary>
     public SceneObject? objStars;
     public UiImage[]? imgStars;
-    public Rgba starLit = new(1f, 0.84f, 0.3f);
+    public Rgba starLit = new(1f, 0.93f, 0.45f);
     public Rgba starDim = new(0.2f, 0.16f, 0.34f, 0.55f);
 
     /// <summary>Where the number sits on a won button, lifted to make room for the stars; elsewhere it is centred.</summary>

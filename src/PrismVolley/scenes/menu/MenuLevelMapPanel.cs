@@ -2,6 +2,7 @@ using System.Numerics;
 using Lumidor;
 using PrismVolley.Content.Art;
 using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Rendering;
 using PrismVolley.Engine.UI;
 using PrismVolley.UI;
 
@@ -80,11 +81,15 @@ internal static class MenuLevelMapPanel
         var row = SceneUi.Node(button, "Stars", new Vector2(0f, -Cell.Y * 0.28f));
         level.objStars = row;
         level.imgStars = new UiImage[LevelStars.Most];
-        const float side = 15f;
+        const float side = 16f;
         for (var i = 0; i < LevelStars.Most; i++)
         {
-            var star = SceneUi.Image(row.Transform, "Star" + (i + 1), art.Get(ArtNames.IconStar), new Vector2((i - 1) * (side + 1f), 0f),
-                new Vector2(side, side));
+            var at = new Vector2((i - 1) * (side + 1f), 0f);
+            // A soft dark star under each one keeps it readable on every tile colour.
+            var shadow = SceneUi.Image(row.Transform, "StarShadow" + (i + 1), art.Get(ArtNames.IconStar), at + new Vector2(0f, -1.5f),
+                new Vector2(side + 3f, side + 3f), new Rgba(0.05f, 0.02f, 0.12f, 0.55f));
+            shadow.PreserveAspect = true;
+            var star = SceneUi.Image(row.Transform, "Star" + (i + 1), art.Get(ArtNames.IconStar), at, new Vector2(side, side));
             star.PreserveAspect = true;
             level.imgStars[i] = star;
         }
