@@ -6,7 +6,7 @@ using PrismVolley.Scenes;
 namespace PrismVolley.CampaignCheck;
 
 /// <summary>
-/// Lets the demo player play every level of the campaign over several seeds, headless and silent, prints a
+/// Lets the demo player play every level of the campaign over 20 seeds (--seeds), headless and silent, prints a
 /// table of how each level and each tier went, and fails when the campaign breaks one of its rules.
 /// Usage: dotnet run -c Release --project tools/PrismVolley.CampaignCheck [-- --seeds N --jobs J --frames MAX
 ///        --file DRAFT.txt --write-par FILE]
@@ -16,7 +16,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var seeds = IntOption(args, "--seeds", 10);
+        var seeds = IntOption(args, "--seeds", 20);
         var maxFrames = IntOption(args, "--frames", 40000);
         var draftPath = StringOption(args, "--file");
         var draft = draftPath != null ? File.ReadAllText(draftPath) : null;
