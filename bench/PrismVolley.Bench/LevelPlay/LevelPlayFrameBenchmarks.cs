@@ -18,6 +18,7 @@ public class LevelPlayFrameBenchmarks
     private const int DemoLevel = 21;
     private int _lastShots;
     private int _fired;
+    private int _frames;
 
     private LevelPlayRig _demoRig = null!;
     private DemoPlayer _demo = null!;
@@ -35,13 +36,16 @@ public class LevelPlayFrameBenchmarks
         _demo = new DemoPlayer();
         _lastShots = 0;
         _fired = 0;
+        _frames = 0;
     }
 
     [IterationCleanup(Target = nameof(DemoPlayFrame))]
     public void CheckItWasPlay()
     {
+        // The jitting stage runs one frame between the same setup and cleanup: too short to call it idle.
+        if (_frames < DemoFrames) return;
         if (_fired < MinimumShots)
-            throw new InvalidOperationException($"the demo fired {_fired} shots in {DemoFrames} frames: that is not play");
+            throw new InvalidOperationException($"the demo fired {_fired} shots in {_frames} frames: that is not play");
     }
 
     [GlobalSetup(Target = nameof(AimingFrame))]
@@ -67,6 +71,7 @@ public class LevelPlayFrameBenchmarks
     {
         _demoRig.Engine.RunFrame(_demo.NextFrame(_demoRig.Engine,
             InputSnapshot.At(LevelPlayRig.ScreenWidth, LevelPlayRig.ScreenHeight, default, false)));
+        _frames++;
         // The counter starts again with each level the demo moves on to.
         var shots = BubbleManager.istance?.ShotsTaken ?? 0;
         if (shots == _lastShots) return;
