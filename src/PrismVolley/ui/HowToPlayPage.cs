@@ -8,6 +8,8 @@ public sealed class HowToPlayPage : Behaviour
 {
     public PanelShow panel;
 
+    public bool IsOpen => panel.SceneObject.ActiveSelf;
+
     public void Open()
     {
         Click();

@@ -11,7 +11,7 @@ using PrismVolley.UI;
 
 /// <summary>
 /// The main menu: writes the first-run defaults, names the current level, starts the menu music, builds the
-/// level map one button per frame, and answers the menu's buttons. Escape goes back from the level map and quits from elsewhere.
+/// level map one button per frame, and answers the menu's buttons. Escape goes back from the level map and the how-to-play page, and quits from elsewhere.
 /// </summary>
 public class UIGameStart : Behaviour
 {
@@ -24,6 +24,7 @@ public class UIGameStart : Behaviour
     public Sprite[] soundSprite;
     public Sprite[] musicSprite;
     public PanelShow panelMenu;
+    public HowToPlayPage? howToPlay;
 
     /// <summary>The product's page in the store, and the package identifier it carries.</summary>
     public string storePageAddress = "https://play.google.com/store/apps/details";
@@ -64,11 +65,13 @@ public class UIGameStart : Behaviour
     public static string LevelLabel(int levelmax, int levelCount) =>
         levelCount > 0 && levelmax > levelCount ? CampaignComplete : "Level " + levelmax.ToString(CultureInfo.InvariantCulture);
 
-    // From the level map the back key goes back to the start panel, as the map's back button does; from there it quits.
+    // From the level map the back key goes back to the start panel, as the map's back button does, and it closes
+    // the how-to-play page back to the credits; from the start panel it quits.
     protected override void OnUpdate()
     {
         if (!SceneObject.ActiveInHierarchy || !Input.GetKeyDown(Key.Escape)) return;
-        if (objPanelMap.ActiveSelf) ButtonBack();
+        if (howToPlay is { IsOpen: true }) howToPlay.Close();
+        else if (objPanelMap.ActiveSelf) ButtonBack();
         else Engine.Quit();
     }
 

@@ -1,6 +1,7 @@
 using Lumidor;
 using PrismVolley.Engine.Input;
 using PrismVolley.Engine.UI;
+using PrismVolley.UI;
 
 namespace PrismVolley.Tests.Menu;
 
@@ -138,6 +139,25 @@ public sealed class MenuKeysTests : MenuSceneTest
         Assert.False(Engine.QuitRequested);
         Assert.False(Menu.objPanelMap.ActiveSelf);
         Assert.True(Menu.objPanelStart.ActiveSelf);
+        Press(Key.Escape);
+        Assert.True(Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_on_the_how_to_play_page_closes_it_and_does_not_quit()
+    {
+        OpenMenuAndBuildMap();
+        Tap("MenuButton");
+        Host.Step(PanelSettleFrames);
+        Tap("HowToPlayButton");
+        Host.Step(PanelSettleFrames);
+        var page = Engine.FindFirst<HowToPlayPage>()!;
+        Assert.True(page.IsOpen);
+
+        Press(Key.Escape, PanelSettleFrames);
+
+        Assert.False(Engine.QuitRequested);
+        Assert.False(page.IsOpen);
         Press(Key.Escape);
         Assert.True(Engine.QuitRequested);
     }

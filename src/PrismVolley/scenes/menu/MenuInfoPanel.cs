@@ -54,5 +54,6 @@ internal static class MenuInfoPanel
             new Vector2(64f, 64f), menu.HidePanelMenu, icon: art.Get(ArtNames.IconClose));
         panel.SetActive(false);
         howTo = MenuHowToPlayPanel.Build(root, art);
+        menu.howToPlay = howTo;
     }
 }
