@@ -28,6 +28,7 @@ public sealed class BubbleFallTests
             Assert.Equal(-307.5f, fall.lowerLimit);
         }
         Assert.True(falls.Select(f => f.initialVelocity).Distinct().Count() > 1);
+        Assert.True(falls.Skip(1).Take(count - 2).Select(f => f.initialAngle).Distinct().Count() > 1, "the middle ones fly off at angles of their own");
     }
 
     [Fact]

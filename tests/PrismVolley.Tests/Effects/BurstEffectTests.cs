@@ -99,7 +99,9 @@ public sealed class BurstEffectTests
             Assert.Equal(scale, p.Transform.LocalScale.X, 4);
             Assert.InRange(MathF.Abs(p.Transform.LocalRotation), 0f, 540f * 15 * Frame + 0.01f);
         }
-        Assert.Contains(particles, p => p.Transform.LocalRotation != 0f);
+        // Some spin one way, some the other.
+        Assert.Contains(particles, p => p.Transform.LocalRotation > 0f);
+        Assert.Contains(particles, p => p.Transform.LocalRotation < 0f);
 
         _host.Step(13);
         Assert.True(burst.IsAlive());
