@@ -26,8 +26,7 @@ public sealed class WindowMemoryTests
         var shot = folder.File("second.png");
         using var second = HostRun.Launch(["--frames", "600", "--mute", "--data-dir", data, "--screenshot", shot]);
         second.WaitForLog("First frame drawn", Wait);
-        Thread.Sleep(700);
-        var placed = Xdotool.Geometry(Xdotool.WindowNamed("Prism Volley"));
+        var placed = PlaceOnceSettled(Xdotool.WindowNamed("Prism Volley"), (40, 30, 600, 880));
         var result = second.Finish();
 
         Assert.True(result.ExitCode == 0, result.ToString());
@@ -36,6 +35,18 @@ public sealed class WindowMemoryTests
         Assert.Equal((600, 880), (picture.Width, picture.Height));
         Assert.DoesNotContain("width", File.ReadAllText(Path.Combine(data, "settings.json")));
         Assert.Contains("\"width\": 600", File.ReadAllText(Path.Combine(data, "window.json")));
+    }
+
+    // The host puts the window back in place over its first frames; on a loaded machine that can take a while.
+    private static (int X, int Y, int Width, int Height) PlaceOnceSettled(string window, (int, int, int, int) expected)
+    {
+        var placed = Xdotool.Geometry(window);
+        for (var tries = 0; placed != expected && tries < 40; tries++)
+        {
+            Thread.Sleep(200);
+            placed = Xdotool.Geometry(window);
+        }
+        return placed;
     }
 
     [WindowFact(UsesMouse = true)]
