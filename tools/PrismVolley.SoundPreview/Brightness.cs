@@ -1,3 +1,4 @@
+using PrismVolley.Content.Sound.Loudness;
 using System.Numerics;
 
 namespace PrismVolley.SoundPreview;

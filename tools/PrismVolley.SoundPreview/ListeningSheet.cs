@@ -18,7 +18,7 @@ internal sealed class ListeningSheet
     public void Add(string wavName, ClipReport report, short[] samples, int sampleRate, bool music)
     {
         string stem = Path.GetFileNameWithoutExtension(wavName);
-        Spectrogram.Of(samples, sampleRate).Save(Path.Combine(_folder, stem + "-spectrogram.png"));
+        Sonogram.Of(samples, sampleRate).Save(Path.Combine(_folder, stem + "-spectrogram.png"));
         Picture curve = music ? LoudnessCurve.OfMusic(samples, sampleRate, -18) : LoudnessCurve.OfEffect(samples, sampleRate);
         curve.Save(Path.Combine(_folder, stem + "-loudness.png"));
         string figures = music

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PrismVolley.Content.Sound.Loudness;
 
 namespace PrismVolley.Tests.Sound;
 
@@ -101,7 +102,7 @@ internal static class ClipMeasure
                 double hann = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1));
                 frame[i] = new Complex(samples[start + i] * hann, 0);
             }
-            Fft(frame);
+            Fft.Transform(frame);
             for (int k = 1; k < size / 2; k++)
             {
                 double hz = (double)k * sampleRate / size;
@@ -129,7 +130,7 @@ internal static class ClipMeasure
             double hann = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1));
             frame[i] = new Complex(s[((centre - size / 2 + i) % n + n) % n] * hann, 0);
         }
-        Fft(frame);
+        Fft.Transform(frame);
         double energy = 0;
         for (int k = (int)Math.Ceiling(aboveHz * size / sampleRate); k < size / 2; k++) energy += frame[k].Magnitude * frame[k].Magnitude;
         return energy;
@@ -158,33 +159,5 @@ internal static class ClipMeasure
             worst = Math.Max(worst, Math.Abs(sum / stretch));
         }
         return (Math.Abs(whole / s.Length) / FullScale, worst / FullScale);
-    }
-
-    private static void Fft(Complex[] a)
-    {
-        int n = a.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j) (a[i], a[j]) = (a[j], a[i]);
-        }
-        for (int len = 2; len <= n; len <<= 1)
-        {
-            double angle = -2 * Math.PI / len;
-            var step = new Complex(Math.Cos(angle), Math.Sin(angle));
-            for (int i = 0; i < n; i += len)
-            {
-                Complex w = Complex.One;
-                for (int k = 0; k < len / 2; k++)
-                {
-                    Complex u = a[i + k], v = a[i + k + len / 2] * w;
-                    a[i + k] = u + v;
-                    a[i + k + len / 2] = u - v;
-                    w *= step;
-                }
-            }
-        }
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace PrismVolley.SoundPreview;
+namespace PrismVolley.Content.Sound.Loudness;
 
-/// <summary>In-place radix-2 FFT; the length must be a power of two.</summary>
+/// <summary>In-place radix-2 FFT for the sound checks and the listening sheet; the length must be a power of two.</summary>
 internal static class Fft
 {
     public static void Transform(Complex[] a)

@@ -1,3 +1,4 @@
+using PrismVolley.Content.Sound.Loudness;
 using System.Numerics;
 
 namespace PrismVolley.SoundPreview;
@@ -6,7 +7,7 @@ namespace PrismVolley.SoundPreview;
 /// Time across, frequency up (on a log scale, 40 Hz to 20 kHz, so every octave gets the same room), level as colour
 /// from -90 dB (dark) to full scale (pale yellow). A click shows as a thin bright column, hum as a low line.
 /// </summary>
-internal static class Spectrogram
+internal static class Sonogram
 {
     private const int Size = 2048;
     private const int Height = 240;
