@@ -5,29 +5,8 @@ using PrismVolley.Tests.Support;
 namespace PrismVolley.Tests.Save;
 
 /// <summary>The best arcade score through a real settings file, read back by the next run's store.</summary>
-public sealed class ArcadeBestTests : GameStateTest
+public sealed class ArcadeBestTests : SavedSettingsTest
 {
-    private readonly TempFolder _folder = new();
-    private readonly TestHost _game;
-
-    public ArcadeBestTests()
-    {
-        _game = new TestHost(prefs: FilePreferences.Open(_folder.Path, new PrismVolley.Engine.Logging.GameLog()));
-    }
-
-    public override void Dispose()
-    {
-        ((FilePreferences)_game.Prefs).Dispose();
-        _folder.Dispose();
-        base.Dispose();
-    }
-
-    private FilePreferences NextRun()
-    {
-        _game.Prefs.Flush();
-        return FilePreferences.Open(_folder.Path, new PrismVolley.Engine.Logging.GameLog());
-    }
-
     [Theory]
     // scores offered one after another; what the next run reads
     [InlineData(new[] { 120 }, 120)]
@@ -64,7 +43,7 @@ public sealed class ArcadeBestTests : GameStateTest
     [Fact]
     public void A_record_set_below_zero_by_hand_reads_as_none_and_any_score_beats_it()
     {
-        _game.Prefs.SetInt(ArcadeBest.Key, -500);
+        Game.Prefs.SetInt(ArcadeBest.Key, -500);
 
         Assert.Equal(0, ArcadeBest.Get());
         Assert.False(ArcadeBest.Offer(0));

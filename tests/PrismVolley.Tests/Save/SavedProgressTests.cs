@@ -5,30 +5,8 @@ using PrismVolley.Tests.Support;
 namespace PrismVolley.Tests.Save;
 
 /// <summary>The switches and progress rules, saved through a real settings file and read back by a fresh store.</summary>
-public sealed class SavedProgressTests : GameStateTest
+public sealed class SavedProgressTests : SavedSettingsTest
 {
-    private readonly TempFolder _folder = new();
-    private readonly TestHost _game;
-
-    public SavedProgressTests()
-    {
-        _game = new TestHost(prefs: FilePreferences.Open(_folder.Path, new PrismVolley.Engine.Logging.GameLog()));
-    }
-
-    public override void Dispose()
-    {
-        ((FilePreferences)_game.Prefs).Dispose();
-        _folder.Dispose();
-        base.Dispose();
-    }
-
-    /// <summary>What the next run of the game would read.</summary>
-    private FilePreferences NextRun()
-    {
-        _game.Prefs.Flush();
-        return FilePreferences.Open(_folder.Path, new PrismVolley.Engine.Logging.GameLog());
-    }
-
     [Fact]
     public void A_fresh_install_gets_both_switches_on_and_the_first_level_as_the_one_to_continue()
     {
@@ -44,7 +22,7 @@ public sealed class SavedProgressTests : GameStateTest
     [Fact]
     public void A_store_that_already_holds_sound_gets_no_defaults_even_with_the_others_missing()
     {
-        _game.Prefs.SetInt("sound", 0);
+        Game.Prefs.SetInt("sound", 0);
 
         DataGame.initKey();
 
@@ -78,8 +56,8 @@ public sealed class SavedProgressTests : GameStateTest
     public void A_win_marks_the_level_won_opens_the_next_and_moves_the_continue_counter(
         string before, int levelmaxBefore, int won, string after, int levelmaxAfter)
     {
-        foreach (var (level, state) in States(before)) _game.Prefs.SetInt("level" + level, state);
-        _game.Prefs.SetInt("levelmax", levelmaxBefore);
+        foreach (var (level, state) in States(before)) Game.Prefs.SetInt("level" + level, state);
+        Game.Prefs.SetInt("levelmax", levelmaxBefore);
 
         DataGame.SaveWin(won);
 
@@ -104,7 +82,7 @@ public sealed class SavedProgressTests : GameStateTest
     [InlineData(-1, 0)]
     public void A_switch_flips_any_non_zero_value_to_off_and_off_to_on(int stored, int expected)
     {
-        _game.Prefs.SetInt(DataGame.sound, stored);
+        Game.Prefs.SetInt(DataGame.sound, stored);
 
         Assert.Equal(expected, DataGame.Toggle(DataGame.sound));
 
@@ -115,7 +93,7 @@ public sealed class SavedProgressTests : GameStateTest
     [Fact]
     public void Switching_twice_from_on_comes_back_on()
     {
-        _game.Prefs.SetInt(DataGame.music, 1);
+        Game.Prefs.SetInt(DataGame.music, 1);
 
         DataGame.Toggle(DataGame.music);
         DataGame.Toggle(DataGame.music);
@@ -130,7 +108,7 @@ public sealed class SavedProgressTests : GameStateTest
     [InlineData(4999, "level4999")]
     public void A_level_is_stored_under_level_and_its_zero_based_number(int level, string key)
     {
-        _game.Prefs.SetInt(key, 2);
+        Game.Prefs.SetInt(key, 2);
 
         Assert.Equal(key, DataGame.LevelKey(level));
         Assert.Equal(2, DataGame.GetStateLevel(level));
