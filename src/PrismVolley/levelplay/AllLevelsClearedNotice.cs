@@ -11,11 +11,16 @@ using PrismVolley.Engine.UI;
 public class AllLevelsClearedNotice : Behaviour
 {
     public const string Message = "Campaign complete";
+    public const string EmptyHeading = "Empty Level";
+    public const string EmptyHint = "This level has no bubble to play.";
 
     public BubbleManager bubbleManager;
     public SceneObject panel;
     public UiText? levelLabel;
     public UiText? starsLine;
+    public UiText? heading;
+    public UiText? hint;
+    public SceneObject? sky;
 
     protected override void OnStart()
     {
@@ -44,6 +49,10 @@ public class AllLevelsClearedNotice : Behaviour
         Log.Info("Level " + number + " holds no bubble");
         if (levelLabel != null) levelLabel.Text = "Level " + number + " is empty";
         if (starsLine != null) starsLine.Text = "";
+        // Nothing was won here: the celebration's heading, sky and praise would say otherwise.
+        if (heading != null) heading.Text = EmptyHeading;
+        if (hint != null) hint.Text = EmptyHint;
+        sky?.SetActive(false);
         if (panel == null) return;
         panel.SetActive(true);
         panel.Get<PanelAnimator>()?.SetFloat("open", 0f);

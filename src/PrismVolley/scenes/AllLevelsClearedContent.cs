@@ -32,21 +32,23 @@ public static class AllLevelsClearedContent
         var panel = SceneUi.Node(canvas.Transform, "panel", new Vector2(0f, 40f));
         SceneUi.Image(panel.Transform, "card", art.Get(ArtNames.Panel), Vector2.Zero, new Vector2(400f, 420f), blocksTouches: true);
         SceneUi.Image(panel.Transform, "header", art.Get(ArtNames.PanelHeader), new Vector2(0f, 204f), new Vector2(320f, 66f));
-        SceneUi.Text(panel.Transform, "title", "Campaign Complete", new Vector2(0f, 206f), new Vector2(300f, 50f), 28f);
-        var star = SceneUi.Image(panel.Transform, "star", art.Get(ArtNames.IconStar), new Vector2(0f, 100f), new Vector2(96f, 96f), Gold);
+        notice.heading = SceneUi.Text(panel.Transform, "title", "Campaign Complete", new Vector2(0f, 206f), new Vector2(300f, 50f), 28f);
+        var sky = SceneUi.Node(panel.Transform, "sky", Vector2.Zero);
+        notice.sky = sky;
+        var star = SceneUi.Image(sky.Transform, "star", art.Get(ArtNames.IconStar), new Vector2(0f, 100f), new Vector2(96f, 96f), Gold);
         star.PreserveAspect = true;
         star.SceneObject.Add<Twinkle>().amount = 0.08f;
         for (var i = 0; i < Sky.Length; i++)
         {
             var (at, side, phase) = Sky[i];
-            var small = SceneUi.Image(panel.Transform, "sky" + (i + 1), art.Get(ArtNames.IconStar), at, new Vector2(side, side), Gold);
+            var small = SceneUi.Image(sky.Transform, "sky" + (i + 1), art.Get(ArtNames.IconStar), at, new Vector2(side, side), Gold);
             small.PreserveAspect = true;
             var twinkle = small.SceneObject.Add<Twinkle>();
             twinkle.phase = phase;
             twinkle.amount = 0.3f;
         }
         notice.starsLine = SceneUi.Text(panel.Transform, "txtStars", "", new Vector2(0f, 22f), new Vector2(340f, 44f), 32f, SoftText);
-        SceneUi.Text(panel.Transform, "hint", "Every level is behind you. Well played!", new Vector2(0f, -22f), new Vector2(360f, 28f), 19f, HintText);
+        notice.hint = SceneUi.Text(panel.Transform, "hint", "Every level is behind you. Well played!", new Vector2(0f, -22f), new Vector2(360f, 28f), 19f, HintText);
         panel.Add<UiFocusScope>();
         SceneUi.Button(panel.Transform, "button_arcade", art.Get(ArtNames.ButtonWide), new Vector2(0f, -92f), new Vector2(240f, 64f),
             notice.button_arcade, caption: "Play Arcade");

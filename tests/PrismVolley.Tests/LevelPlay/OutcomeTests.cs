@@ -36,6 +36,8 @@ public sealed class OutcomeTests : LevelPlayTest
         Assert.True(notice.panel.ActiveInHierarchy);
         Assert.Equal("Campaign complete", Play.Engine.FindFirst<UIGamePlay>()!.txtLevel.Text);
         Assert.Equal("2 of 3 stars", notice.starsLine!.Text);
+        Assert.Equal("Campaign Complete", notice.heading!.Text);
+        Assert.True(notice.sky!.ActiveInHierarchy);
         Shoot(new Vector2(0f, 200f));
         Play.Step(10);
         Assert.False(Manager.Fired);
@@ -51,6 +53,10 @@ public sealed class OutcomeTests : LevelPlayTest
         Assert.False(Manager.HasLevel);
         Assert.True(Play.Engine.FindFirst<AllLevelsClearedNotice>()!.panel.ActiveInHierarchy);
         Assert.Equal("Level 1 is empty", Play.Engine.FindFirst<UIGamePlay>()!.txtLevel.Text);
+        var notice = Play.Engine.FindFirst<AllLevelsClearedNotice>()!;
+        Assert.Equal(AllLevelsClearedNotice.EmptyHeading, notice.heading!.Text);
+        Assert.Equal(AllLevelsClearedNotice.EmptyHint, notice.hint!.Text);
+        Assert.False(notice.sky!.ActiveSelf);
         Assert.Equal(1, Play.LogLines.Count("Level 1 holds no bubble"));
         Assert.Equal(0, Play.LogLines.CountStartingWith("No level"));
     }
