@@ -6,6 +6,7 @@ using PrismVolley.Content.Art;
 using PrismVolley.Desktop.Drawing;
 using PrismVolley.Desktop.Text;
 using PrismVolley.Engine.Logging;
+using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.MinimalSprites;
 
@@ -38,13 +39,12 @@ internal sealed class MinimalSpriteGame : Game
     {
         _batch = new SpriteBatch(GraphicsDevice);
         var textures = new SpriteTextures(GraphicsDevice);
-        var shapes = new HostShapes(textures);
         var art = GameArt.Create();
         var fonts = GameFont.Load(new GameLog());
-        var byName = new Dictionary<string, Texture2D>
-        {
-            [HostShapes.WhiteName] = shapes.White, [HostShapes.DiscName] = shapes.Disc, [HostShapes.StripName] = shapes.Strip,
-        };
+        // The game records the texture each quad came from: a page of packed pictures, or a picture of its own.
+        var pictureOn = new Dictionary<string, Sprite>();
+        foreach (var sprite in art.All) pictureOn.TryAdd(sprite.Page?.Name ?? sprite.Name, sprite);
+        var byName = new Dictionary<string, Texture2D>();
         _textures = new Texture2D[_items.Count];
         _fonts = new SpriteFontBase?[_items.Count];
         for (var i = 0; i < _items.Count; i++)
@@ -56,7 +56,7 @@ internal sealed class MinimalSpriteGame : Game
                 continue;
             }
             if (!byName.TryGetValue(item.Texture, out var texture))
-                byName[item.Texture] = texture = textures.For(art.Get(item.Texture));
+                byName[item.Texture] = texture = textures.For(pictureOn[item.Texture]).Texture;
             _textures[i] = texture;
         }
         Console.Error.WriteLine($"[info] {_items.Count} draws, {byName.Count} textures");

@@ -103,6 +103,7 @@ internal sealed class DesktopGame : Game
         _renderer.WarmUp();
         var waitStarted = Environment.TickCount64;
         (_engine, _content) = _starting.GetAwaiter().GetResult();
+        _renderer.Use(_content.Art);
         var waited = Environment.TickCount64 - waitStarted;
         if (waited > 0) log.Info($"Window ready; waited {waited} ms for the game to be made");
         _windowKeeper.Dress(_content.Art.Get(PrismVolley.Content.Art.ArtNames.Logo));

@@ -1,6 +1,7 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using PrismVolley.Content.Art;
 using PrismVolley.Desktop.Text;
 using PrismVolley.Engine;
 
@@ -13,20 +14,17 @@ namespace PrismVolley.Desktop.Drawing;
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
+    private readonly FontSystem? _fonts;
     private readonly QuadBatch _batch;
-    private readonly WorldLayer _world;
-    private readonly UiLayer _ui;
-    private readonly HostShapes _shapes;
+    private WorldLayer? _world;
+    private UiLayer? _ui;
 
     public FrameRenderer(GraphicsDevice device, FontSystem? fonts)
     {
         _device = device;
+        _fonts = fonts;
         Textures = new SpriteTextures(device);
         _batch = new QuadBatch(device);
-        var shapes = _shapes = new HostShapes(Textures);
-        var sprites = new SpritePainter(_batch, Textures);
-        _world = new WorldLayer(sprites, new LinePainter(_batch, shapes));
-        _ui = new UiLayer(_batch, sprites, new TextPainter(fonts, _batch), shapes);
     }
 
     public SpriteTextures Textures { get; }
@@ -38,10 +36,20 @@ internal sealed class FrameRenderer : IDisposable
         set => _batch.Recorder = value;
     }
 
+    /// <summary>Takes the game's art, whose pages hold the shapes lines and bars are drawn with; frames draw from then on.</summary>
+    public void Use(GameArt art)
+    {
+        var shapes = new HostShapes(Textures, art);
+        var sprites = new SpritePainter(_batch, Textures);
+        _world = new WorldLayer(sprites, new LinePainter(_batch, shapes));
+        _ui = new UiLayer(_batch, sprites, new TextPainter(_fonts, _batch), shapes);
+    }
+
     public void Draw(GameEngine engine, in Letterbox box)
     {
         _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         _device.Clear(Color.Black);
+        if (_world == null || _ui == null) return;
         _batch.Begin(box.Area);
         try
         {
@@ -59,8 +67,10 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws one clear pixel, so shaders and buffers are made before the first real frame needs them.</summary>
     public void WarmUp()
     {
+        var white = Textures.Make(1, 1, [255, 255, 255, 255]);
+        var picture = new TextureRegion(white, white.Bounds);
         _batch.Begin(new Rectangle(0, 0, 1, 1));
-        _batch.Draw(_shapes.White, _shapes.White.Bounds, new RectangleF(0f, 0f, 1f, 1f), Color.Transparent);
+        _batch.Draw(picture, picture.Bounds, new RectangleF(0f, 0f, 1f, 1f), Color.Transparent);
         _batch.End();
     }
 

@@ -33,7 +33,7 @@ internal sealed class LinePainter
         // Overlapping joints would show darker where the line is see-through, so those get none.
         var joints = line.Color.A >= 0.99f;
         var stripHeight = width * HostShapes.StripTexels / (HostShapes.StripTexels - 2f);
-        var origin = new Vector2(0f, HostShapes.StripTexels * 0.5f);
+        var strip = _shapes.Strip;
         var previous = box.WorldToWindow(points[0].X, points[0].Y);
         if (joints) Dot(previous, width, tint);
         for (var i = 1; i < points.Length; i++)
@@ -43,8 +43,8 @@ internal sealed class LinePainter
             var length = d.Length();
             if (length > 0.01f)
             {
-                _batch.Sprites.Draw(_shapes.Strip, previous, null, tint, MathF.Atan2(d.Y, d.X), origin,
-                    new Vector2(length, stripHeight / HostShapes.StripTexels), Microsoft.Xna.Framework.Graphics.SpriteEffects.None, 0f);
+                var segment = new RectangleF(0f, -stripHeight * 0.5f, length, stripHeight);
+                _batch.DrawTurned(strip, strip.Bounds, previous, segment, MathF.Atan2(d.Y, d.X), tint);
             }
             if (joints) Dot(next, width, tint);
             previous = next;

@@ -5,7 +5,8 @@ namespace PrismVolley.Desktop.Drawing;
 
 /// <summary>
 /// The one SpriteBatch of a frame: premultiplied blending, linear filtering, and a stack of scissor clips
-/// (the play area, scroll views, fill amounts). Changing the clip flushes the batch.
+/// (the play area, scroll views, fill amounts). Changing the clip flushes the batch. A fully opaque picture
+/// that starts a batch (the background) is drawn without blending: the same pixels, without reading the screen.
 /// </summary>
 internal sealed class QuadBatch : IDisposable
 {
@@ -14,6 +15,7 @@ internal sealed class QuadBatch : IDisposable
     private Rectangle[] _clips = new Rectangle[8];
     private int _depth;
     private bool _open;
+    private bool _opaque;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -21,7 +23,7 @@ internal sealed class QuadBatch : IDisposable
         Sprites = new SpriteBatch(device);
     }
 
-    public SpriteBatch Sprites { get; }
+    private SpriteBatch Sprites { get; }
 
     /// <summary>Set only when a frame's draws are written down for the benchmarks.</summary>
     public DrawListRecorder? Recorder { get; set; }
@@ -31,7 +33,6 @@ internal sealed class QuadBatch : IDisposable
     {
         _depth = 0;
         _clips[0] = clip;
-        Open();
     }
 
     public void End()
@@ -48,7 +49,6 @@ internal sealed class QuadBatch : IDisposable
         if (_depth + 1 == _clips.Length) Array.Resize(ref _clips, _clips.Length * 2);
         _clips[_depth + 1] = Rectangle.Intersect(_clips[_depth], clip);
         _depth++;
-        Open();
     }
 
     public void PopClip()
@@ -56,39 +56,55 @@ internal sealed class QuadBatch : IDisposable
         if (_depth == 0) return;
         End();
         _depth--;
-        Open();
     }
 
-    private void Open()
+    /// <summary>The sprite batch, open and blending, for drawing done by other code (text).</summary>
+    public SpriteBatch Blended()
     {
+        Ready(opaque: false);
+        return Sprites;
+    }
+
+    /// <summary>
+    /// Opens the batch lazily, so a clip pushed and popped with nothing inside costs nothing. Blending is switched
+    /// off only for an opaque picture that opens a batch: switching mid-batch would cost a draw call of its own.
+    /// </summary>
+    private void Ready(bool opaque)
+    {
+        if (_open && (_opaque == opaque || !_opaque)) return;
+        End();
         _device.ScissorRectangle = _clips[_depth];
-        Sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped);
+        _opaque = opaque;
+        Sprites.Begin(SpriteSortMode.Deferred, opaque ? BlendState.Opaque : BlendState.AlphaBlend, SamplerState.LinearClamp,
+            DepthStencilState.None, _clipped);
         _open = true;
     }
 
-    /// <summary>An axis-aligned picture stretched over a window rectangle.</summary>
-    public void Draw(Texture2D texture, Rectangle source, RectangleF target, Color tint)
+    /// <summary>A picture (or a rectangle of it) stretched over a window rectangle.</summary>
+    public void Draw(in TextureRegion picture, Rectangle source, RectangleF target, Color tint)
     {
         if (source.Width <= 0 || source.Height <= 0 || target.Width <= 0f || target.Height <= 0f) return;
         var at = new Vector2(target.X, target.Y);
         var scale = new Vector2(target.Width / source.Width, target.Height / source.Height);
-        Sprites.Draw(texture, at, source, tint, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
-        Recorder?.Quad(texture, source, at, tint, 0f, scale, SpriteEffects.None);
+        Ready(picture.Opaque && tint.A == 255);
+        Sprites.Draw(picture.Texture, at, source, tint, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        Recorder?.Quad(picture.Texture, source, at, tint, 0f, scale, SpriteEffects.None);
     }
 
     /// <summary>
     /// A picture over a rectangle given relative to a pivot, turned about that pivot by <paramref name="rotation"/>
-    /// radians (clockwise on screen).
+    /// radians (clockwise on screen). <paramref name="source"/> is in the texture's texels.
     /// </summary>
-    public void DrawTurned(Texture2D texture, Rectangle source, Vector2 pivot, RectangleF local, float rotation, Color tint,
+    public void DrawTurned(in TextureRegion picture, Rectangle source, Vector2 pivot, RectangleF local, float rotation, Color tint,
         SpriteEffects effects = SpriteEffects.None)
     {
         if (source.Width <= 0 || source.Height <= 0 || local.Width <= 0f || local.Height <= 0f) return;
         var (sin, cos) = MathF.SinCos(rotation);
         var corner = new Vector2(pivot.X + local.X * cos - local.Y * sin, pivot.Y + local.X * sin + local.Y * cos);
         var scale = new Vector2(local.Width / source.Width, local.Height / source.Height);
-        Sprites.Draw(texture, corner, source, tint, rotation, Vector2.Zero, scale, effects, 0f);
-        Recorder?.Quad(texture, source, corner, tint, rotation, scale, effects);
+        Ready(picture.Opaque && tint.A == 255);
+        Sprites.Draw(picture.Texture, corner, source, tint, rotation, Vector2.Zero, scale, effects, 0f);
+        Recorder?.Quad(picture.Texture, source, corner, tint, rotation, scale, effects);
     }
 
     public void Dispose()

@@ -22,16 +22,16 @@ internal sealed class SpritePainter
         SpriteEffects effects = SpriteEffects.None)
     {
         if (width <= 0f || height <= 0f || tint.A == 0) return;
-        var texture = _textures.For(sprite);
+        var picture = _textures.For(sprite);
         var local = new RectangleF(-width * 0.5f, -height * 0.5f, width, height);
         var border = sprite.NineSlice;
         if (border == default || effects != SpriteEffects.None)
         {
-            _batch.DrawTurned(texture, texture.Bounds, centre, local, rotation, tint, effects);
+            _batch.DrawTurned(picture, picture.Bounds, centre, local, rotation, tint, effects);
             return;
         }
         Span<SlicePiece> pieces = stackalloc SlicePiece[9];
         var n = NineSlice.Cut(sprite.Width, sprite.Height, border, local, pixelsPerUnit / sprite.PixelsPerUnit, pieces);
-        for (var i = 0; i < n; i++) _batch.DrawTurned(texture, pieces[i].Source, centre, pieces[i].Target, rotation, tint);
+        for (var i = 0; i < n; i++) _batch.DrawTurned(picture, picture.Part(pieces[i].Source), centre, pieces[i].Target, rotation, tint);
     }
 }

@@ -1,11 +1,12 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Desktop.Drawing;
 
 /// <summary>
-/// Turns the game's straight-alpha sprites into premultiplied, mipmapped textures on first draw and keeps each
-/// in its sprite's host handle (where <see cref="TexturePreparation"/> may have left the pixels ready).
+/// Turns the game's straight-alpha pages and lone sprites into premultiplied, mipmapped textures on first draw and
+/// keeps each in its host handle (where <see cref="TexturePreparation"/> may have left the pixels ready).
 /// Premultiplying makes linear filtering blend edges without dark fringes; the mip chain keeps pictures smooth
 /// when a small window shrinks them.
 /// </summary>
@@ -16,18 +17,31 @@ internal sealed class SpriteTextures : IDisposable
 
     public SpriteTextures(GraphicsDevice device) => _device = device;
 
-    public Texture2D For(Sprite sprite)
+    public TextureRegion For(Sprite sprite)
     {
-        if (sprite.HostHandle is Texture2D { IsDisposed: false } existing && existing.GraphicsDevice == _device) return existing;
-        var pixels = sprite.HostHandle as TexturePixels ?? TexturePixels.Of(sprite.Width, sprite.Height, sprite.Pixels);
-        var texture = Upload(sprite.Width, sprite.Height, pixels);
-        texture.Name = sprite.Name;
-        sprite.HostHandle = texture;
-        return texture;
+        if (sprite.Page is { } page)
+        {
+            var onPage = Uploaded(page.HostHandle) ?? (HostTexture)(page.HostHandle = Upload(page.Name, page.Width, page.Height,
+                page.HostHandle as TexturePixels ?? TexturePixels.OfPage(page)));
+            return new TextureRegion(onPage.Texture, new Rectangle(sprite.PageX, sprite.PageY, sprite.Width, sprite.Height));
+        }
+        var own = Uploaded(sprite.HostHandle) ?? (HostTexture)(sprite.HostHandle = Upload(sprite.Name, sprite.Width, sprite.Height,
+            sprite.HostHandle as TexturePixels ?? TexturePixels.Of(sprite.Width, sprite.Height, sprite.Pixels)));
+        return new TextureRegion(own.Texture, own.Texture.Bounds, own.Opaque);
     }
 
     /// <summary>A texture from straight-alpha RGBA bytes (row 0 at the top).</summary>
     public Texture2D Make(int width, int height, byte[] straightRgba) => Upload(width, height, TexturePixels.Of(width, height, straightRgba));
+
+    private HostTexture? Uploaded(object? handle) =>
+        handle is HostTexture { Texture.IsDisposed: false } made && made.Texture.GraphicsDevice == _device ? made : null;
+
+    private HostTexture Upload(string name, int width, int height, TexturePixels pixels)
+    {
+        var texture = Upload(width, height, pixels);
+        texture.Name = name;
+        return new HostTexture(texture, pixels.Opaque);
+    }
 
     private Texture2D Upload(int width, int height, TexturePixels pixels)
     {

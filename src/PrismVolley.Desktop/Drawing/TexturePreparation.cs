@@ -3,8 +3,8 @@ using PrismVolley.Engine.Rendering;
 namespace PrismVolley.Desktop.Drawing;
 
 /// <summary>
-/// Premultiplies the sprites and builds their mip chains on worker threads before the window needs them, so the
-/// first draw of a picture is only its upload. The result waits in the sprite's host handle.
+/// Premultiplies the pictures' textures (their pages, or their own pixels) and builds their mip chains on worker
+/// threads before the window needs them, so a first draw is only an upload. The result waits in the host handle.
 /// </summary>
 internal static class TexturePreparation
 {
@@ -13,10 +13,17 @@ internal static class TexturePreparation
     /// <summary>Call before the sprites are handed to the drawing thread (the hand-over publishes the pixels).</summary>
     public static void Prepare(IReadOnlyCollection<Sprite> sprites)
     {
-        var pending = new List<Sprite>(sprites.Count);
+        var pending = new List<Action>(sprites.Count);
+        var pages = new HashSet<SpritePage>(ReferenceEqualityComparer.Instance);
         foreach (var sprite in sprites)
-            if (sprite.HostHandle == null) pending.Add(sprite);
+        {
+            if (sprite.Page is { } page)
+            {
+                if (page.HostHandle == null && pages.Add(page)) pending.Add(() => page.HostHandle = TexturePixels.OfPage(page));
+            }
+            else if (sprite.HostHandle == null) pending.Add(() => sprite.HostHandle = TexturePixels.Of(sprite.Width, sprite.Height, sprite.Pixels));
+        }
         // A few workers, as the art had: the window opens meanwhile.
-        Parallel.ForEach(pending, new ParallelOptions { MaxDegreeOfParallelism = Workers }, sprite => sprite.HostHandle = TexturePixels.Of(sprite.Width, sprite.Height, sprite.Pixels));
+        Parallel.ForEach(pending, new ParallelOptions { MaxDegreeOfParallelism = Workers }, make => make());
     }
 }

@@ -200,7 +200,7 @@ internal sealed class UiLayer
         var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
         Span<SlicePiece> pieces = stackalloc SlicePiece[9];
         var n = NineSlice.Cut(HostShapes.DiscSize, HostShapes.DiscSize, (half - 1, half - 1, half - 1, half - 1), rect, radius / (half - 1), pieces);
-        for (var i = 0; i < n; i++) _batch.Draw(_shapes.Disc, pieces[i].Source, pieces[i].Target, tint);
+        for (var i = 0; i < n; i++) _batch.Draw(_shapes.Disc, _shapes.Disc.Part(pieces[i].Source), pieces[i].Target, tint);
     }
 
     /// <summary>Whether a grid item's cell, with a whole cell of room around it for what hangs over its edges, misses the clip.</summary>

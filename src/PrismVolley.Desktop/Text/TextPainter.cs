@@ -46,10 +46,10 @@ internal sealed class TextPainter
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
             if (shadow.A > 0)
             {
-                font.DrawText(_batch.Sprites, line, at + drop, shadow, scale: size, effect: FontSystemEffect.Blurry, effectAmount: ShadowBlur);
+                font.DrawText(_batch.Blended(), line, at + drop, shadow, scale: size, effect: FontSystemEffect.Blurry, effectAmount: ShadowBlur);
                 _batch.Recorder?.Text(line, font.FontSize, at + drop, shadow, scale, blurry: true);
             }
-            font.DrawText(_batch.Sprites, line, at, colour, scale: size);
+            font.DrawText(_batch.Blended(), line, at, colour, scale: size);
             _batch.Recorder?.Text(line, font.FontSize, at, colour, scale, blurry: false);
             y += lineHeight;
         }

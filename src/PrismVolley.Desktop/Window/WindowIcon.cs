@@ -13,11 +13,12 @@ internal static class WindowIcon
 
     public static void Apply(GameWindow window, Sprite picture, GameLog log)
     {
-        var pixels = GCHandle.Alloc(picture.Pixels, GCHandleType.Pinned);
+        // Read in place (a picture on a page is a window into it), so nothing is copied.
+        var pixels = GCHandle.Alloc(picture.Buffer, GCHandleType.Pinned);
         try
         {
-            var surface = SDL_CreateRGBSurfaceWithFormatFrom(pixels.AddrOfPinnedObject(), picture.Width, picture.Height, 32,
-                picture.Width * 4, PixelFormatAbgr8888);
+            var surface = SDL_CreateRGBSurfaceWithFormatFrom(pixels.AddrOfPinnedObject() + picture.Offset, picture.Width, picture.Height, 32,
+                picture.Stride, PixelFormatAbgr8888);
             if (surface == IntPtr.Zero)
             {
                 log.Warning("The window icon could not be made; the window keeps the desktop's default icon");

@@ -131,8 +131,8 @@ public static class PlayBoardContent
 
     private static Rgba TopColour(Sprite sprite)
     {
-        var i = (sprite.Width / 2) * 4;
-        var p = sprite.Pixels;
+        var i = sprite.Offset + (sprite.Width / 2) * 4;
+        var p = sprite.Buffer;
         return Rgba.FromBytes(p[i], p[i + 1], p[i + 2]);
     }
 

@@ -6,13 +6,15 @@ using PrismVolley.Engine.Storage;
 namespace PrismVolley.Content.Art;
 
 /// <summary>
-/// The painted pictures kept in one file, so a second start loads pixels instead of painting them. The file names
+/// The painted pictures kept in one file, as the pages they are packed onto, so a second start loads pixels instead
+/// of painting and packing them. The file names
 /// the build of the painting code it came from; a file of another build, or one that is damaged in any way (short,
 /// wrong sizes, a checksum that does not match), is simply not used, and the art is painted and saved again.
 /// </summary>
 internal static class ArtCache
 {
-    private const uint Magic = 0x54524150; // "PART"
+    private const uint Magic = 0x32524150; // "PAR2": pages, then the pictures on them
+    private const int MaxPages = 64;
     private const int MaxSprites = 1024;
     private const int MaxSide = 8192;
     private const int MaxFileBytes = 256 << 20;
@@ -77,19 +79,20 @@ internal static class ArtCache
         using var body = new MemoryStream();
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
-            w.Write(sprites.Count);
+            var pages = new List<SpritePage>();
             foreach (var s in sprites)
+                if (s.Page is { } page && !pages.Contains(page)) pages.Add(page);
+            w.Write(pages.Count);
+            foreach (var page in pages)
             {
-                w.Write(s.Name);
-                w.Write(s.Width);
-                w.Write(s.Height);
-                w.Write(s.PixelsPerUnit);
-                w.Write(s.NineSlice.Left);
-                w.Write(s.NineSlice.Top);
-                w.Write(s.NineSlice.Right);
-                w.Write(s.NineSlice.Bottom);
-                w.Write(s.Pixels);
+                w.Write(page.Name);
+                w.Write(page.Width);
+                w.Write(page.Height);
+                w.Write(page.Padding);
+                w.Write(page.Pixels);
             }
+            w.Write(sprites.Count);
+            foreach (var s in sprites) WriteSprite(w, s, s.Page == null ? -1 : pages.IndexOf(s.Page));
         }
         var payload = body.GetBuffer().AsSpan(0, (int)body.Length);
         Span<byte> header = stackalloc byte[32];
@@ -101,6 +104,25 @@ internal static class ArtCache
         stream.Write(payload);
     }
 
+    private static void WriteSprite(BinaryWriter w, Sprite s, int page)
+    {
+        w.Write(s.Name);
+        w.Write(s.Width);
+        w.Write(s.Height);
+        w.Write(s.PixelsPerUnit);
+        w.Write(s.NineSlice.Left);
+        w.Write(s.NineSlice.Top);
+        w.Write(s.NineSlice.Right);
+        w.Write(s.NineSlice.Bottom);
+        w.Write(page);
+        if (page >= 0)
+        {
+            w.Write(s.PageX);
+            w.Write(s.PageY);
+        }
+        else w.Write(s.Pixels);
+    }
+
     private static List<Sprite>? Read(byte[] data, Guid version)
     {
         if (data.Length < 32 || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic) return null;
@@ -110,21 +132,48 @@ internal static class ArtCache
         var payload = data.AsSpan(32);
         if (Checksum(payload) != BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(28, 4))) return null;
         using var r = new BinaryReader(new MemoryStream(data, 32, data.Length - 32, writable: false), Encoding.UTF8);
+        var pageCount = r.ReadInt32();
+        if (pageCount is < 0 or > MaxPages) return null;
+        var pages = new SpritePage[pageCount];
+        for (var p = 0; p < pageCount; p++)
+        {
+            var name = r.ReadString();
+            int width = r.ReadInt32(), height = r.ReadInt32(), padding = r.ReadInt32();
+            if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || padding is < 0 or > MaxSide) return null;
+            var pixels = r.ReadBytes(width * height * 4);
+            if (pixels.Length != width * height * 4) return null;
+            pages[p] = new SpritePage(name, width, height, pixels, padding);
+        }
         var count = r.ReadInt32();
         if (count is < 0 or > MaxSprites) return null;
         var sprites = new List<Sprite>(count);
         for (var i = 0; i < count; i++)
         {
-            var name = r.ReadString();
-            int width = r.ReadInt32(), height = r.ReadInt32();
-            var ppu = r.ReadSingle();
-            int left = r.ReadInt32(), top = r.ReadInt32(), right = r.ReadInt32(), bottom = r.ReadInt32();
-            if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || !(ppu > 0f)) return null;
-            var pixels = r.ReadBytes(width * height * 4);
-            if (pixels.Length != width * height * 4) return null;
-            sprites.Add(new Sprite(name, width, height, pixels, ppu) { NineSlice = (left, top, right, bottom) });
+            if (ReadSprite(r, pages) is not { } sprite) return null;
+            sprites.Add(sprite);
         }
         return r.BaseStream.Position == r.BaseStream.Length ? sprites : null;
+    }
+
+    private static Sprite? ReadSprite(BinaryReader r, SpritePage[] pages)
+    {
+        var name = r.ReadString();
+        int width = r.ReadInt32(), height = r.ReadInt32();
+        var ppu = r.ReadSingle();
+        int left = r.ReadInt32(), top = r.ReadInt32(), right = r.ReadInt32(), bottom = r.ReadInt32();
+        if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || !(ppu > 0f)) return null;
+        var page = r.ReadInt32();
+        if (page < -1 || page >= pages.Length) return null;
+        if (page >= 0)
+        {
+            int x = r.ReadInt32(), y = r.ReadInt32();
+            var on = pages[page];
+            if (x < 0 || y < 0 || x > on.Width - width || y > on.Height - height) return null;
+            return new Sprite(name, on, x, y, width, height, ppu) { NineSlice = (left, top, right, bottom) };
+        }
+        var pixels = r.ReadBytes(width * height * 4);
+        if (pixels.Length != width * height * 4) return null;
+        return new Sprite(name, width, height, pixels, ppu) { NineSlice = (left, top, right, bottom) };
     }
 
     /// <summary>FNV-1a over the bytes, four lanes at a time: enough to catch a damaged file, fast on 15 MiB.</summary>

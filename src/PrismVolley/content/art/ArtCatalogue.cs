@@ -1,3 +1,4 @@
+using PrismVolley.Content.Art.Atlas;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Content.Art;
@@ -39,6 +40,8 @@ internal static class ArtCatalogue
             EffectPainter.Spark,
             EffectPainter.Shard,
             PanelPainter.WhitePixel,
+            ShapePainter.Dot,
+            ShapePainter.LineStrip,
         };
         for (var c = 1; c <= BubblePalette.Count; c++)
         {
@@ -49,4 +52,16 @@ internal static class ArtCatalogue
         foreach (var (_, paint) in HowToPainter.All) jobs.Add(paint);
         return jobs;
     }
+
+    /// <summary>
+    /// The backgrounds fill the screen alone (and opaque); what only the how-to page and the full-screen house ad
+    /// show waits on a page of its own; everything else shares the main pages.
+    /// </summary>
+    public static ArtSheet SheetOf(string name) => name switch
+    {
+        ArtNames.Background1 or ArtNames.Background2 or ArtNames.Background3 or ArtNames.Background4 => ArtSheet.Alone,
+        ArtNames.AdCard => ArtSheet.Occasional,
+        _ when name.StartsWith("howto-", StringComparison.Ordinal) => ArtSheet.Occasional,
+        _ => ArtSheet.Main,
+    };
 }

@@ -51,6 +51,10 @@ public static class ArtNames
     public const string LoadingBarFill = "loading-fill";
     public const string Spinner = "spinner";
 
+    // Plain shapes for lines, dots and rounded bars
+    public const string Dot = "dot";
+    public const string LineStrip = "line-strip";
+
     // Effects
     public const string Spark = "spark";
     public const string Shard = "shard";
@@ -75,7 +79,7 @@ public static class ArtNames
         Panel, PanelHeader, WhitePixel, ButtonWide, ButtonRound, LevelTile, ScrollTrack, ScrollHandle,
         IconPause, IconPlay, IconRestart, IconNext, IconMenu, IconSwap, IconSoundOn, IconSoundOff,
         IconMusicOn, IconMusicOff, IconLock, IconBack, IconShare, IconStar, IconInfo, IconClose,
-        LoadingBarFrame, LoadingBarFill, Spinner, Spark, Shard, Logo, AdBanner, AdCard,
+        LoadingBarFrame, LoadingBarFill, Spinner, Dot, LineStrip, Spark, Shard, Logo, AdBanner, AdCard,
         HowToAim, HowToBank, HowToDrop, HowToCeiling, HowToSwap, HowToArcade,
     };
 }

@@ -1,3 +1,4 @@
+using PrismVolley.Content.Art.Atlas;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Content.Art;
@@ -14,6 +15,10 @@ public sealed class GameArt
     private GameArt(Dictionary<string, Sprite> byName)
     {
         _byName = byName;
+        var pages = new List<SpritePage>();
+        foreach (var s in byName.Values)
+            if (s.Page is { } page && !pages.Contains(page)) pages.Add(page);
+        Pages = pages;
         _bubbles = new Sprite[BubblePalette.Count];
         for (var c = 1; c <= BubblePalette.Count; c++) _bubbles[c - 1] = byName[$"bubble{c}"];
     }
@@ -21,7 +26,7 @@ public sealed class GameArt
     /// <summary>
     /// Paints everything. The jobs are independent, so they run on a few workers (one job each at a time,
     /// largest first) unless told not to. A few, not one per core: the window opens meanwhile, and a crowd of
-    /// threads touching fresh memory costs every core more than it gains.
+    /// threads touching fresh memory costs every core more than it gains. The pictures are then packed onto pages.
     /// </summary>
     public static GameArt Create(bool parallel = true) => Create(parallel ? DefaultWorkers() : 1);
 
@@ -87,7 +92,7 @@ public sealed class GameArt
         Work();
         Task.WaitAll(helpers);
         var byName = new Dictionary<string, Sprite>(built.Length);
-        foreach (var s in built) byName.Add(s.Name, s);
+        foreach (var s in ArtPacking.Pack(built, ArtCatalogue.SheetOf)) byName.Add(s.Name, s);
         foreach (var name in ArtNames.All)
             if (!byName.ContainsKey(name)) throw new InvalidOperationException($"the art catalogue paints no picture named \"{name}\"");
         return new GameArt(byName);
@@ -136,4 +141,7 @@ public sealed class GameArt
 
     /// <summary>Every sprite, in build order, for tools and tests.</summary>
     public IReadOnlyCollection<Sprite> All => _byName.Values;
+
+    /// <summary>The pages the pictures are packed onto (the backgrounds stand alone).</summary>
+    public IReadOnlyList<SpritePage> Pages { get; }
 }
