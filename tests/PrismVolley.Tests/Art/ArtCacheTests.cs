@@ -26,7 +26,11 @@ public sealed class ArtCacheTests : IDisposable
             var again = loaded.Get(sprite.Name);
             Assert.Equal((sprite.Width, sprite.Height, sprite.PixelsPerUnit, sprite.NineSlice), (again.Width, again.Height, again.PixelsPerUnit, again.NineSlice));
             Assert.Equal(sprite.Pixels, again.Pixels);
+            Assert.Equal((sprite.Page?.Name, sprite.PageX, sprite.PageY), (again.Page?.Name, again.PageX, again.PageY));
         }
+        Assert.Equal(painted.Pages.Select(p => (p.Name, p.Width, p.Height)), loaded.Pages.Select(p => (p.Name, p.Width, p.Height)));
+        foreach (var (page, again) in painted.Pages.Zip(loaded.Pages))
+            Assert.True(page.Pixels.AsSpan().SequenceEqual(again.Pixels), $"page {page.Name} came back changed");
         Assert.Same(loaded.Get("bubble3"), loaded.Bubble(3));
     }
 
