@@ -1,32 +1,66 @@
 #!/usr/bin/env bash
-# Peak memory of the game in each scene over N frames (vsync off), against the empty MonoGame window in turn,
-# as the median of RUNS pairs. Needs a display: xvfb-run -a -s "-screen 0 1920x1920x24" bench/memory-per-scene.sh
-# Sound goes to OpenAL Soft's null output, so the music is made and held as with a real device.
+# Peak memory of the game in each scene over N frames (vsync off), against the empty MonoGame window and the minimal
+# sprite program (the game's own level frame drawn the cheapest way) run in turn, as the median of RUNS rounds.
+# "first" is a first start (an empty cache folder: the art is painted, the music rendered); "later" is the start
+# after it, which loads both from the cache as a player's every later start does.
+# Needs a display: xvfb-run -a -s "-screen 0 1920x1920x24" bench/memory-per-scene.sh
+# Sound goes to OpenAL Soft's null output, so the music is made and played as with a real device.
+# SPLIT=1 also prints each process's resident memory at its end as anonymous / file-backed (from /proc/PID/status).
 set -euo pipefail
 FRAMES=${FRAMES:-3000}
 RUNS=${RUNS:-3}
+SIZE=${SIZE:-540x900}
 root=$(cd "$(dirname "$0")/.." && pwd)
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 printf '[general]\ndrivers = null\n' > "$out/alsoft.conf"
 export ALSOFT_CONF="$out/alsoft.conf"
-dotnet build "$root/src/PrismVolley.Desktop" -c Release -o "$out/game" --artifacts-path "$out/a1" --nologo -v quiet >/dev/null
-dotnet build "$root/bench/PrismVolley.EmptyWindow" -c Release -o "$out/empty" --artifacts-path "$out/a2" --nologo -v quiet >/dev/null
+for p in src/PrismVolley.Desktop bench/PrismVolley.EmptyWindow bench/PrismVolley.MinimalSprites; do
+  name=$(basename "$p")
+  dotnet build "$root/$p" -c Release -o "$out/$name" --artifacts-path "$out/a-$name" --nologo -v quiet >/dev/null
+done
+game="$out/PrismVolley.Desktop/PrismVolley.Desktop"
+common=(--frames "$FRAMES" --unthrottled --window-size "$SIZE")
 
+# Peak resident set in KiB, from the kernel's own count for the process (and any child it waited for).
 peak() { /usr/bin/time -f '%M' "$@" 2>&1 >/dev/null | tail -1; }
 median() { sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
+mib() { awk '{printf "%.1f", $1 / 1024}'; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.3f\n", a / b}'; }
 
-printf '%-22s %12s %12s %8s\n' scene 'game MiB' 'empty MiB' ratio
+# The level frame the minimal program draws: recorded once by the game itself.
+PRISM_VOLLEY_DRAW_LIST="$out/level.draws" "$game" --data-dir "$out/rec" --scene MainPlayScene --frames 300 --seed 3 \
+  --window-size "$SIZE" --mute >/dev/null 2>&1
+
+if [ "${SPLIT:-0}" = 1 ]; then
+  # Resident memory split just before exit: the game and the anchors at their last frame.
+  split() {
+    "$@" >/dev/null 2>&1 & pid=$!
+    sleep "${SPLIT_AT:-8}"
+    awk '/^(RssAnon|RssFile|RssShmem|VmHWM):/ {printf "%s %s ", $1, $2} END {print ""}' "/proc/$pid/status"
+    wait "$pid" || true
+  }
+  echo "empty:   $(split "$out/PrismVolley.EmptyWindow/PrismVolley.EmptyWindow" "${common[@]}")"
+  echo "minimal: $(split "$out/PrismVolley.MinimalSprites/PrismVolley.MinimalSprites" --draw-list "$out/level.draws" "${common[@]}")"
+  rm -rf "$out/split"
+  "$game" --data-dir "$out/split" --scene MainPlayScene --frames 2 >/dev/null 2>&1 || true
+  echo "game:    $(split "$game" --data-dir "$out/split" --scene MainPlayScene "${common[@]}")"
+fi
+
+printf '%-22s %10s %10s %10s %10s %8s %8s %8s\n' scene 'first MiB' 'later MiB' 'empty MiB' 'minimal' 'first/e' 'later/e' 'later/m'
 for scene in GameLevel MainPlayScene Arcade "MainPlayScene --mute"; do
-  : > "$out/ratios"; : > "$out/games"; : > "$out/empties"
+  for f in first later empty minimal rf rl rm; do : > "$out/$f"; done
   for _ in $(seq "$RUNS"); do
     rm -rf "$out/data"
     # shellcheck disable=SC2086
-    g=$(peak "$out/game/PrismVolley.Desktop" --data-dir "$out/data" --scene $scene --frames "$FRAMES" --unthrottled)
-    e=$(peak "$out/empty/PrismVolley.EmptyWindow" --frames "$FRAMES" --unthrottled)
-    echo "$g" >> "$out/games"; echo "$e" >> "$out/empties"
-    awk -v g="$g" -v e="$e" 'BEGIN {printf "%.3f\n", g / e}' >> "$out/ratios"
+    f=$(peak "$game" --data-dir "$out/data" --scene $scene "${common[@]}")
+    # shellcheck disable=SC2086
+    l=$(peak "$game" --data-dir "$out/data" --scene $scene "${common[@]}")
+    e=$(peak "$out/PrismVolley.EmptyWindow/PrismVolley.EmptyWindow" "${common[@]}")
+    m=$(peak "$out/PrismVolley.MinimalSprites/PrismVolley.MinimalSprites" --draw-list "$out/level.draws" "${common[@]}")
+    echo "$f" >> "$out/first"; echo "$l" >> "$out/later"; echo "$e" >> "$out/empty"; echo "$m" >> "$out/minimal"
+    ratio "$f" "$e" >> "$out/rf"; ratio "$l" "$e" >> "$out/rl"; ratio "$l" "$m" >> "$out/rm"
   done
-  printf '%-22s %12.1f %12.1f %8s\n' "$scene" "$(median < "$out/games" | awk '{print $1/1024}')" \
-    "$(median < "$out/empties" | awk '{print $1/1024}')" "$(median < "$out/ratios")"
+  printf '%-22s %10s %10s %10s %10s %8s %8s %8s\n' "$scene" "$(median < "$out/first" | mib)" "$(median < "$out/later" | mib)" \
+    "$(median < "$out/empty" | mib)" "$(median < "$out/minimal" | mib)" "$(median < "$out/rf")" "$(median < "$out/rl")" "$(median < "$out/rm")"
 done

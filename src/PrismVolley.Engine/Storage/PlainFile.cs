@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace PrismVolley.Engine.Storage;
 
 /// <summary>
@@ -22,6 +24,27 @@ public static class PlainFile
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
         var bytes = ReadUpTo(stream, maxBytes);
         return bytes == null ? new PlainFileContents(kind, null, true, writable) : new PlainFileContents(kind, bytes, false, writable);
+    }
+
+    /// <summary>
+    /// Opens a regular file to be read by position (<see cref="RandomAccess"/>), never through a link, never a pipe;
+    /// null when nothing, a link, or anything but a regular file is there. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when it cannot be opened.
+    /// </summary>
+    public static SafeFileHandle? OpenForReading(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return OpenElsewhere(path);
+        var handle = LinuxFiles.OpenForReading(path, out var error);
+        if (handle.IsInvalid)
+        {
+            handle.Dispose();
+            // Throws for anything but a missing file or a link.
+            _ = Refused(path, error);
+            return null;
+        }
+        if (LinuxFiles.Describe(handle).Kind == FileKind.Regular) return handle;
+        handle.Dispose();
+        return null;
     }
 
     /// <summary>
@@ -88,6 +111,13 @@ public static class PlainFile
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var bytes = ReadUpTo(stream, maxBytes);
         return new PlainFileContents(FileKind.Regular, bytes, bytes == null, writable);
+    }
+
+    private static SafeFileHandle? OpenElsewhere(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null || !info.Exists) return null;
+        return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
     }
 
     private static FileStream CreateElsewhere(string path)

@@ -22,13 +22,16 @@ public sealed class GameContent
     /// As <see cref="Create()"/>, but the music may wait for <see cref="SoundLibrary.StartMusic"/>: a window keeps
     /// the cores for its first frame.
     /// </summary>
-    public static GameContent Create(bool startMusic) => Create(startMusic, artCacheFolder: null);
+    public static GameContent Create(bool startMusic) => Create(startMusic, cacheFolder: null);
 
-    /// <summary>As <see cref="Create(bool)"/>, with the art loaded from (or saved to) a cache folder; null paints it.</summary>
-    public static GameContent Create(bool startMusic, string? artCacheFolder)
+    /// <summary>
+    /// As <see cref="Create(bool)"/>, with the art and the music loaded from (or saved to) a cache folder; null paints
+    /// the art and keeps rendered music in memory.
+    /// </summary>
+    public static GameContent Create(bool startMusic, string? cacheFolder)
     {
-        var sound = Task.Run(() => SoundLibrary.Create(startMusic));
-        var art = GameArt.LoadOrCreate(artCacheFolder, out var loaded);
+        var sound = Task.Run(() => SoundLibrary.Create(startMusic, cacheFolder));
+        var art = GameArt.LoadOrCreate(cacheFolder, out var loaded);
         return new(art, sound.GetAwaiter().GetResult()) { ArtFromCache = loaded };
     }
 

@@ -27,6 +27,6 @@ public sealed class DeferredMusicTests
         Assert.True(library.WaitForMusic(asked + 1, Patience), "the next track never landed");
         Assert.Equal([asked, asked + 1], library.HeldMusic());
         Assert.Equal([asked, asked + 1], library.MadeMusic());
-        Assert.Equal(library.Music(asked).Length, library.Music(asked).Samples!.Length / (float)SoundLibrary.SampleRate, 3);
+        Assert.Equal(library.Music(asked).Length, library.Music(asked).Stream!.Count / (float)SoundLibrary.SampleRate, 3);
     }
 }

@@ -21,7 +21,7 @@ public sealed class MusicKeeperTests
 
         public void Release(int tracks = 1) => _go.Release(tracks);
 
-        public Func<int, short[]> ForWork()
+        public Func<int, IStreamedSamples> ForWork()
         {
             Interlocked.Increment(ref Renderers);
             return index =>
@@ -29,7 +29,7 @@ public sealed class MusicKeeperTests
                 Started.Release();
                 if (!_go.Wait(Patience)) throw new TimeoutException("the test never released the renderer");
                 if (index == _failing) throw new InvalidOperationException("broken track");
-                return [(short)index, 1, 2, 3];
+                return new MemorySamples([(short)index, 1, 2, 3]);
             };
         }
     }
@@ -48,6 +48,14 @@ public sealed class MusicKeeperTests
         music.Heard(true);
         music.Playing(track);
         return music;
+    }
+
+    private static short[] ReadAll(IStreamedSamples samples)
+    {
+        var all = new short[samples.Count];
+        using ISampleReader reader = samples.OpenReader();
+        Assert.Equal(all.Length, reader.Read(0, all));
+        return all;
     }
 
     private static void WaitFor(MusicKeeper music, params int[] tracks)
@@ -160,10 +168,10 @@ public sealed class MusicKeeperTests
         WaitFor(music, 5, 6);
 
         Assert.IsType<InvalidOperationException>(music.Error);
-        short[] broken = music.Clip(5).Samples!;
+        short[] broken = ReadAll(music.Clip(5).Stream!);
         Assert.NotEmpty(broken);
         Assert.All(broken, s => Assert.Equal(0, s));
-        Assert.Equal(4, music.Clip(6).Samples!.Length);
+        Assert.Equal(4, music.Clip(6).Stream!.Count);
     }
 
     [Fact]

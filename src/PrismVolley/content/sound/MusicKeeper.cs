@@ -3,17 +3,18 @@ using PrismVolley.Engine.Audio;
 namespace PrismVolley.Content.Sound;
 
 /// <summary>
-/// Decides which music tracks hold samples: only the one playing and the one after it, and none while the music
+/// Decides which music tracks are ready to play: only the one playing and the one after it, and none while the music
 /// is not heard (switched off, or no sound at all). Those are made on one background worker, the playing track
-/// first; every other track lets go of its samples. The clips exist from the start with their final length, so
-/// scenes hand them to sources at once and a source asked to play one early starts when its samples land.
+/// first, as samples a voice streams (from the cache file, or memory); every other track lets go. The clips exist
+/// from the start with their final length, so scenes hand them to sources at once and a source asked to play one
+/// early starts when its samples land.
 /// </summary>
 internal sealed class MusicKeeper
 {
     private readonly object _gate = new();
     private readonly int _firstIndex;
     private readonly AudioClip[] _clips;
-    private readonly Func<Func<int, short[]>> _rendererFactory;
+    private readonly Func<Func<int, IStreamedSamples>> _rendererFactory;
     private readonly List<int> _queue = new(2);
     private readonly List<int> _made = new();
     private bool _started;
@@ -23,7 +24,7 @@ internal sealed class MusicKeeper
 
     /// <param name="firstIndex">the track index of clips[0]</param>
     /// <param name="rendererFactory">called once per batch of work; the function it returns renders one track</param>
-    public MusicKeeper(int firstIndex, AudioClip[] clips, Func<Func<int, short[]>> rendererFactory)
+    public MusicKeeper(int firstIndex, AudioClip[] clips, Func<Func<int, IStreamedSamples>> rendererFactory)
     {
         _firstIndex = firstIndex;
         _clips = clips;
@@ -67,7 +68,7 @@ internal sealed class MusicKeeper
         lock (_gate) return [.. _made];
     }
 
-    /// <summary>The tracks that hold samples right now.</summary>
+    /// <summary>The tracks that are ready to play right now.</summary>
     public int[] Held()
     {
         var held = new List<int>(2);
@@ -127,7 +128,7 @@ internal sealed class MusicKeeper
         var render = _rendererFactory();
         while (TryTake(out var index))
         {
-            short[] samples;
+            IStreamedSamples samples;
             try
             {
                 samples = render(index);
@@ -136,7 +137,7 @@ internal sealed class MusicKeeper
             {
                 // A broken track must not leave a waiting source hanging: it plays a moment of silence.
                 Error = ex;
-                samples = new short[Clip(index).SampleRate / 10];
+                samples = new MemorySamples(new short[Clip(index).SampleRate / 10]);
             }
             Land(index, samples);
         }
@@ -158,13 +159,13 @@ internal sealed class MusicKeeper
         }
     }
 
-    private void Land(int index, short[] samples)
+    private void Land(int index, IStreamedSamples samples)
     {
         lock (_gate)
         {
             // The player may have moved on while this track was made.
             if (Array.IndexOf(WantedLocked(), index) < 0 || IsReady(index)) return;
-            Clip(index).SetSamples(samples);
+            Clip(index).SetStream(samples);
             _made.Add(index);
             Monitor.PulseAll(_gate);
         }

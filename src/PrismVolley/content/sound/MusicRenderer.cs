@@ -40,7 +40,10 @@ internal sealed class MusicRenderer
     /// <summary>The length in samples that <see cref="Render"/> will return, without rendering.</summary>
     public static int LoopLength(TrackRecipe recipe, int sampleRate) => new Score(recipe, sampleRate).LoopSamples;
 
-    public short[] Render(TrackRecipe recipe)
+    public short[] Render(TrackRecipe recipe) => Pcm.ToShorts(RenderLoop(recipe));
+
+    /// <summary>The finished loop, mastered, as floats in the renderer's own buffer: good until the next render.</summary>
+    public ReadOnlySpan<float> RenderLoop(TrackRecipe recipe)
     {
         Score score = Composer.Compose(recipe, _sampleRate);
         int loop = score.LoopSamples;
@@ -54,7 +57,7 @@ internal sealed class MusicRenderer
         Span<float> body = mix[..loop];
         _master.Process(body);
         StartAtQuietPoint(body);
-        return Pcm.ToShorts(body);
+        return body;
     }
 
     /// <summary>Whole bars after the loop, long enough for the last notes and the room to finish.</summary>

@@ -54,17 +54,23 @@ internal static class Pcm
         for (int i = 0; i < buffer.Length; i++) buffer[i] *= gain;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static short[] ToShorts(ReadOnlySpan<float> buffer)
     {
         var pcm = new short[buffer.Length];
-        for (int i = 0; i < buffer.Length; i++)
+        ToShorts(buffer, pcm);
+        return pcm;
+    }
+
+    /// <summary>As many samples as <paramref name="pcm"/> holds, rounded to 16 bits and held inside full scale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void ToShorts(ReadOnlySpan<float> buffer, Span<short> pcm)
+    {
+        for (int i = 0; i < pcm.Length; i++)
         {
             float v = buffer[i] * 32767f;
             if (v > 32767f) v = 32767f;
             else if (v < -32767f) v = -32767f;
             pcm[i] = (short)MathF.Round(v);
         }
-        return pcm;
     }
 }

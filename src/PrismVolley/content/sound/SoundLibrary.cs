@@ -5,7 +5,8 @@ namespace PrismVolley.Content.Sound;
 /// <summary>
 /// Every sound of the game, made by code. The effects and interface sounds are made at once (a few
 /// milliseconds); the fourteen music tracks exist as clips from the start, but only the track playing and the
-/// one after it are made (in the background) and hold samples, and none while the music is not heard.
+/// one after it are made (in the background) and ready to stream, and none while the music is not heard. A track
+/// rendered once is kept in the cache folder, so later starts stream it from there without rendering.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -33,9 +34,10 @@ public sealed class SoundLibrary
     public Exception? MusicError => _music.Error;
 
     /// <summary>Makes the effects now; music is made once started, heard and asked for.</summary>
-    public static SoundLibrary Create(bool startMusic = true)
+    /// <param name="cacheFolder">where rendered tracks are kept between starts; null keeps them in memory</param>
+    public static SoundLibrary Create(bool startMusic = true, string? cacheFolder = null)
     {
-        var library = new SoundLibrary(EffectClips.Make(SampleRate), CreateMusic());
+        var library = new SoundLibrary(EffectClips.Make(SampleRate), CreateMusic(cacheFolder));
         if (startMusic) library.StartMusic();
         return library;
     }
@@ -85,7 +87,7 @@ public sealed class SoundLibrary
         return clips;
     }
 
-    private static MusicKeeper CreateMusic()
+    private static MusicKeeper CreateMusic(string? cacheFolder)
     {
         var clips = new AudioClip[TrackCatalog.Count];
         for (int i = 0; i < clips.Length; i++)
@@ -93,12 +95,8 @@ public sealed class SoundLibrary
             TrackRecipe recipe = TrackCatalog.Get(FirstMusic + i);
             clips[i] = new AudioClip(recipe.Name, SampleRate, 1, (float)MusicRenderer.LoopLength(recipe, SampleRate) / SampleRate);
         }
-        return new MusicKeeper(FirstMusic, clips, RendererForWork);
-    }
-
-    private static Func<int, short[]> RendererForWork()
-    {
-        var renderer = new MusicRenderer(SampleRate);
-        return index => renderer.Render(TrackCatalog.Get(index));
+        var cache = cacheFolder == null ? null : new TrackCache(cacheFolder, TrackCache.CodeVersion, SampleRate);
+        // One maker per batch of work: its renderer's buffers go when the batch is done.
+        return new MusicKeeper(FirstMusic, clips, () => new TrackMaker(SampleRate, cache).Make);
     }
 }
