@@ -4,8 +4,7 @@ namespace PrismVolley.Desktop.Audio;
 
 /// <summary>
 /// One streamed sound playing on a borrowed OpenAL source: a ring of small device buffers, refilled from the
-/// sound's reader as they play out, so the device never holds more than <see cref="QueuedSeconds"/> of it. A loop
-/// wraps from its last sample straight to its first within a block, so the seam is heard as it was rendered.
+/// sound's reader as they play out, so the device never holds more than <see cref="QueuedSeconds"/> of it.
 /// The feeding thread calls <see cref="Feed"/>; the window thread everything else; each call takes the sound's lock.
 /// </summary>
 internal sealed unsafe class StreamedSound : IDisposable
@@ -20,9 +19,8 @@ internal sealed unsafe class StreamedSound : IDisposable
     private readonly int _sampleRate;
     private readonly int[] _buffers = new int[Blocks];
     private readonly short[] _block = new short[BlockSamples];
-    private long _at;
+    private readonly StreamCursor _cursor;
     private int _queued;
-    private bool _ended;
     private bool _paused;
     private bool _disposed;
     private float _appliedGain = -1f;
@@ -41,6 +39,7 @@ internal sealed unsafe class StreamedSound : IDisposable
             _reader.Dispose();
             throw;
         }
+        _cursor = new StreamCursor(_reader);
         _format = channels == 2 ? OpenAl.Stereo16 : OpenAl.Mono16;
         _sampleRate = sampleRate;
         fixed (int* ids = _buffers) OpenAl.GenBuffers(Blocks, ids);
@@ -57,7 +56,14 @@ internal sealed unsafe class StreamedSound : IDisposable
     public static double QueuedSeconds(int sampleRate, int channels) => (double)Blocks * BlockSamples / channels / sampleRate;
 
     /// <summary>Samples are read from the sound's start again after its end.</summary>
-    public bool Loop { get; set; }
+    public bool Loop
+    {
+        get => _cursor.Loop;
+        set
+        {
+            lock (_gate) _cursor.Loop = value;
+        }
+    }
 
     /// <summary>The voice's own volume, 0..1; the device gets it times the master volume.</summary>
     public float Volume { get; set; } = 1f;
@@ -73,7 +79,7 @@ internal sealed unsafe class StreamedSound : IDisposable
     {
         get
         {
-            lock (_gate) return _ended && _queued == 0;
+            lock (_gate) return _cursor.Ended && _queued == 0;
         }
     }
 
@@ -81,7 +87,7 @@ internal sealed unsafe class StreamedSound : IDisposable
     {
         get
         {
-            lock (_gate) return !_paused && !_disposed && !(_ended && _queued == 0);
+            lock (_gate) return !_paused && !_disposed && !(_cursor.Ended && _queued == 0);
         }
     }
 
@@ -91,7 +97,7 @@ internal sealed unsafe class StreamedSound : IDisposable
         lock (_gate)
         {
             ApplyGainLocked(masterVolume);
-            for (int i = 0; i < Blocks && !_ended; i++) FillAndQueue(_buffers[i]);
+            for (int i = 0; i < Blocks && !_cursor.Ended; i++) FillAndQueue(_buffers[i]);
             if (_queued > 0) OpenAl.Play(_source.Id);
         }
     }
@@ -135,7 +141,7 @@ internal sealed unsafe class StreamedSound : IDisposable
                 processed = Math.Min(processed, Blocks);
                 OpenAl.UnqueueBuffers(id, processed, done);
                 _queued -= processed;
-                for (int i = 0; i < processed && !_ended; i++) FillAndQueue(done[i]);
+                for (int i = 0; i < processed && !_cursor.Ended; i++) FillAndQueue(done[i]);
             }
             if (_paused || _queued == 0) return;
             OpenAl.GetSource(id, OpenAl.SourceState, out int state);
@@ -155,35 +161,12 @@ internal sealed unsafe class StreamedSound : IDisposable
 
     private void FillAndQueue(int buffer)
     {
-        int filled = Fill();
+        int filled = _cursor.Fill(_block);
         if (filled == 0) return;
         fixed (short* data = _block) OpenAl.BufferData(buffer, _format, data, filled * sizeof(short), _sampleRate);
         OpenAl.QueueBuffers(_source.Id, 1, &buffer);
         _queued++;
         BlocksQueued++;
-    }
-
-    /// <summary>The next block of samples, wrapped round the end of a loop; fewer only where a sound ends.</summary>
-    private int Fill()
-    {
-        var block = _block.AsSpan();
-        int filled = 0;
-        while (filled < block.Length)
-        {
-            int n = _reader.Read(_at, block[filled..]);
-            filled += n;
-            _at += n;
-            if (filled == block.Length) break;
-            // A short read is the end of the sound, or of what its store still holds; an empty one at the start
-            // means there is nothing to loop.
-            if (!Loop || (n == 0 && _at == 0))
-            {
-                _ended = true;
-                break;
-            }
-            _at = 0;
-        }
-        return filled;
     }
 
     public void Dispose()

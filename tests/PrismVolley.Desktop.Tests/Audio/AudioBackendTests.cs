@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using PrismVolley.Desktop.Audio;
 using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Logging;
@@ -9,6 +8,7 @@ namespace PrismVolley.Desktop.Tests.Audio;
 /// The OpenAL backend in this process, on OpenAL Soft's "null" output (it mixes and plays nothing, so no device
 /// or display is needed): a stopped sound fades out over a few frames and then gives its source back.
 /// </summary>
+[Collection(OpenAlOnNullOutput.Collection)]
 public sealed class AudioBackendTests : IDisposable
 {
     private readonly MonoGameAudioBackend _backend;
@@ -94,16 +94,5 @@ public sealed class AudioBackendTests : IDisposable
         again.Play();
         Assert.True(again.IsPlaying);
         Assert.Equal(1, _backend.UploadsHeld);
-    }
-
-    /// <summary>OpenAL Soft reads its driver list from the process environment when it first loads.</summary>
-    private static class OpenAlOnNullOutput
-    {
-        private static readonly Lazy<bool> Set = new(() => setenv("ALSOFT_DRIVERS", "null", 1) == 0);
-
-        public static void Ensure() => Assert.True(Set.Value, "could not set ALSOFT_DRIVERS");
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
     }
 }
