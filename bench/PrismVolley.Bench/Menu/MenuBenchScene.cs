@@ -19,6 +19,7 @@ internal sealed class MenuBenchScene
 
     public MenuBenchScene(int levels, bool mapOpen)
     {
+        LevelCount = levels;
         GameStaticState.ResetForTests();
         var scenes = new SceneRegistry();
         var content = SharedContent.Value;
@@ -27,30 +28,46 @@ internal sealed class MenuBenchScene
         global::Levels.Instance!.data = LevelText(levels);
         Engine.Scenes.LoadImmediately("GameLevel");
         Frame();
+        // The menu's track is made on a worker thread; let it finish so it does not compete with the frames measured.
+        foreach (var track in content.Sound.WantedMusic()) content.Sound.WaitForMusic(track, TimeSpan.FromMinutes(2));
         if (mapOpen) Menu.button_levels();
     }
 
     public GameEngine Engine { get; }
 
+    public int LevelCount { get; }
+
     public UIGameStart Menu => Engine.FindFirst<UIGameStart>()!;
 
-    /// <summary>Map buttons made so far (the grid's children less the template).</summary>
+    /// <summary>Map buttons made so far, in sight or put away (the grid's children less the template).</summary>
     public int MapButtons => Menu.panelLevelMap.levelMap.Transform.Parent!.ChildCount - 1;
+
+    /// <summary>Levels the map holds so far; the build adds one a frame.</summary>
+    public int MapLevels => Menu.panelLevelMap.LevelCount;
+
+    public bool MapBuilt => MapLevels >= LevelCount;
 
     public void Frame() => Engine.RunFrame(_idle);
 
-    public void StepUntilButtons(int count)
+    /// <summary>A frame with the wheel turned under the pointer, which rests over the map.</summary>
+    public void Frame(float wheel)
     {
-        while (MapButtons < count) Frame();
+        var input = _idle;
+        input.Wheel = wheel;
+        Engine.RunFrame(input);
     }
 
-    private static GameContent MakeContent()
+    public void StepUntilLevels(int count)
     {
-        var content = GameContent.Create(startMusic: false);
-        // Music is synthesised on worker threads; let it finish so it does not compete with the frames measured.
-        for (var track = 2; track <= 15; track++) content.Sound.WaitForMusic(track, TimeSpan.FromMinutes(5));
-        return content;
+        while (MapLevels < count) Frame();
     }
+
+    public void StepUntilBuilt()
+    {
+        while (!MapBuilt) Frame();
+    }
+
+    private static GameContent MakeContent() => GameContent.Create(startMusic: false);
 
     private static string LevelText(int count)
     {

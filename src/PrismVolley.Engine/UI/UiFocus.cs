@@ -78,12 +78,12 @@ public sealed class UiFocus
         return null;
     }
 
-    /// <summary>The first key press only shows the focus; the next ones move it.</summary>
+    /// <summary>The first key press only shows the focus, scrolled into sight (the wheel may have taken it away); the next ones move it.</summary>
     private bool ShowFirst()
     {
         if (Visible && Focused != null) return false;
         Visible = true;
-        if (Focused == null) SetFocus(DefaultOf(_scope!));
+        SetFocus(Focused ?? DefaultOf(_scope!));
         return true;
     }
 

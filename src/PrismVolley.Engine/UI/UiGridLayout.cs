@@ -3,7 +3,11 @@ using PrismVolley.Engine.Core;
 
 namespace PrismVolley.Engine.UI;
 
-/// <summary>Lays active children out in rows of <see cref="Columns"/>, downwards from the object's origin (its top edge).</summary>
+/// <summary>
+/// Lays active children out in rows of <see cref="Columns"/>, downwards from the object's origin (its top edge).
+/// With <see cref="ItemCount"/> set it only stands for that many cells: a <see cref="UiGridRecycler"/> places the
+/// few items in sight, and the children are neither counted nor moved.
+/// </summary>
 public sealed class UiGridLayout : Behaviour
 {
     // The items and settings of the last layout: a rebuilt list can hold as many items as before but other ones.
@@ -19,24 +23,52 @@ public sealed class UiGridLayout : Behaviour
     /// <summary>Children that do not take part (the template the rows are copied from).</summary>
     public Transform? Skip { get; set; }
 
-    public float Height { get; private set; }
+    /// <summary>The number of cells of a recycled grid; null counts the active children.</summary>
+    public int? ItemCount { get; set; }
+
+    private float _childHeight;
+
+    public float Height => ItemCount is { } count ? HeightFor(count) : _childHeight;
+
+    public float RowPitch => CellSize.Y + Spacing.Y;
+
+    public int RowCount(int count) => (count + Math.Max(1, Columns) - 1) / Math.Max(1, Columns);
+
+    private float HeightFor(int count)
+    {
+        var rows = RowCount(count);
+        return rows == 0 ? 0f : PaddingTop * 2f + rows * CellSize.Y + (rows - 1) * Spacing.Y;
+    }
+
+    /// <summary>Where the cell of item <paramref name="index"/> is centred, in the grid's own units.</summary>
+    public Vector2 CellCentre(int index)
+    {
+        var columns = Math.Max(1, Columns);
+        var rowWidth = columns * CellSize.X + (columns - 1) * Spacing.X;
+        var x = -rowWidth * 0.5f + CellSize.X * 0.5f + index % columns * (CellSize.X + Spacing.X);
+        var y = -PaddingTop - CellSize.Y * 0.5f - index / columns * RowPitch;
+        return new Vector2(x, y);
+    }
+
+    /// <summary>The rows (first, and one past the last) that reach into the band from <paramref name="top"/> down to
+    /// <paramref name="bottom"/>, both measured downwards from the grid's top edge.</summary>
+    public (int First, int End) RowsWithin(float top, float bottom, int rowCount)
+    {
+        var first = (int)MathF.Floor((top - PaddingTop - CellSize.Y) / RowPitch) + 1;
+        var end = (int)MathF.Ceiling((bottom - PaddingTop) / RowPitch);
+        return (Math.Clamp(first, 0, rowCount), Math.Clamp(end, 0, rowCount));
+    }
 
     protected internal override void OnUpdate()
     {
-        if (!Changed()) return;
-        var columns = Math.Max(1, Columns);
+        if (ItemCount != null || !Changed()) return;
         var count = Remember();
-        var rows = (count + columns - 1) / columns;
-        Height = rows == 0 ? 0f : PaddingTop * 2f + rows * CellSize.Y + (rows - 1) * Spacing.Y;
-        var rowWidth = columns * CellSize.X + (columns - 1) * Spacing.X;
+        _childHeight = HeightFor(count);
         for (var i = 0; i < count; i++)
         {
             var child = _laidOut[i]!;
-            var col = i % columns;
-            var row = i / columns;
-            var x = -rowWidth * 0.5f + CellSize.X * 0.5f + col * (CellSize.X + Spacing.X);
-            var y = -PaddingTop - CellSize.Y * 0.5f - row * (CellSize.Y + Spacing.Y);
-            child.LocalPosition = new Vector3(x, y, child.LocalPosition.Z);
+            var at = CellCentre(i);
+            child.LocalPosition = new Vector3(at.X, at.Y, child.LocalPosition.Z);
         }
     }
 

@@ -30,6 +30,9 @@ public sealed class UiRouter
     /// <summary>The key and pad focus over the panel on top.</summary>
     public UiFocus Focus { get; }
 
+    /// <summary>The button under a finger that is still down on it.</summary>
+    internal UiButton? Pressed => _pressed;
+
     /// <summary>The element the current touch began on, if the UI owns it.</summary>
     public UiElement? Owner { get; private set; }
 

@@ -22,7 +22,10 @@ public static class LevelStars
     }
 
     /// <summary>The best stars won on a level so far; 0 when it was never won with stars counted.</summary>
-    public static int Best(int level) => Math.Clamp(DataGame.getI_PlayPref(Key(level)), 0, Most);
+    public static int Best(int level) => BestUnder(Key(level));
+
+    /// <summary>The best stars kept under a level's stars key (as made by <see cref="Key"/>).</summary>
+    public static int BestUnder(string key) => Math.Clamp(DataGame.getI_PlayPref(key), 0, Most);
 
     /// <summary>Keeps <paramref name="stars"/> when it beats the best so far; a worse replay never lowers it.</summary>
     public static int Record(int level, int stars)

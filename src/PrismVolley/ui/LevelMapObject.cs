@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PrismVolley.Engine.Core;
 using PrismVolley.Engine.Rendering;
@@ -25,13 +24,15 @@ public class LevelMapObject : Behaviour
     public Vector3 numberAtWon = new(0f, 8f, 0f);
     public Vector3 numberAt = new(0f, 1f, 0f);
 
-    /// <summary>Turns a fresh copy of the template into the button of level <paramref name="_level"/> (0-based).</summary>
+    /// <summary>Turns a copy of the template, fresh or shown before for another level, into the button of level
+    /// <paramref name="_level"/> (0-based). Every field it shows is set here.</summary>
     public void CreateLevel(int _level)
     {
         SceneObject.SetActive(true);
         level = _level;
-        txtLevel.Text = (_level + 1).ToString(CultureInfo.InvariantCulture);
-        var state = DataGame.GetStateLevel(_level);
+        var labels = panelLevelMap.labels;
+        txtLevel.Text = labels.Number(_level);
+        var state = DataGame.getI_PlayPref(labels.StateKey(_level));
         var colours = panelLevelMap.lstColor;
         if (state != 0)
         {
@@ -54,7 +55,7 @@ public class LevelMapObject : Behaviour
         if (objStars == null || imgStars == null) return;
         objStars.SetActive(won);
         if (!won) return;
-        var best = LevelStars.Best(level);
+        var best = LevelStars.BestUnder(panelLevelMap.labels.StarsKey(level));
         for (var i = 0; i < imgStars.Length; i++) imgStars[i].Color = i < best ? starLit : starDim;
     }
 

@@ -75,7 +75,7 @@ public class UIGameStart : Behaviour
         else Engine.Quit();
     }
 
-    /// <summary>Builds the level map, one button per frame, so a long campaign never stalls the menu.</summary>
+    /// <summary>Builds the level map, one level per frame, so a long campaign never stalls the menu.</summary>
     private IEnumerator LoadingLevel()
     {
         yield return Wait.EndOfFrame;
@@ -83,15 +83,13 @@ public class UIGameStart : Behaviour
         if (levels == null) yield break;
         levels.Load();
         if (DataGame.GetStateLevel(0) == 0) DataGame.setI_PlayPref(DataGame.LevelKey(0), 1);
-        var template = panelLevelMap.levelMap;
-        var parent = template.Transform.Parent;
         for (var i = 0; i < levels.Count; i++)
         {
-            var button = Engine.CloneUnder(template, parent!);
-            button.Transform.LocalScale = Vector3.One;
-            button.CreateLevel(i);
-            // The keys and the pad start on the level the Continue button would play.
-            if (i == DataGame.getI_PlayPref(DataGame.levelmax) - 1 && objPanelMap.Get<UiFocusScope>() is { } focus) focus.Default = button.Get<UiButton>();
+            // A button is made (a copy of the template) only while the buttons in sight are not yet all there.
+            panelLevelMap.AddLevel(i);
+            // The keys and the pad start on the level the Continue button would play, the last one past the campaign's end.
+            if (i == Math.Min(DataGame.ReachableLevelmax(), levels.Count) - 1 && objPanelMap.Get<UiFocusScope>() is { } focus)
+                focus.Default = panelLevelMap.ButtonOf(i)?.Get<UiButton>();
             yield return Wait.EndOfFrame;
         }
         if (DataGame.getI_PlayPref(DataGame.levelmax) > 40) panelLevelMap.LoadingScrollBar();

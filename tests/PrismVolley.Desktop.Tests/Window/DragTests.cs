@@ -55,6 +55,35 @@ public sealed partial class DragTests
         Assert.Equal("5", level.Groups[1].Value);
     }
 
+    [WindowFact(UsesMouse = true)]
+    public void Dragging_a_long_map_far_down_and_part_way_back_opens_the_level_under_the_pointer()
+    {
+        Display.Require();
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), AllLevelsOpen(120));
+        using var host = Launch(folder, ["--data-dir", data]);
+        var window = Xdotool.WindowNamed("Prism Volley");
+
+        Xdotool.QuickClick(window, 270, 596);
+        Thread.Sleep(1000);
+        // Five rows are 390 units, 439 px; steps of 44 px pass the drag threshold at once, so all of it scrolls.
+        // Ten rows down and five back: the buttons of the top rows are shown again for levels further down and back.
+        Xdotool.Drag(window, 261, 700, 261, 700 - 439);
+        Thread.Sleep(300);
+        Xdotool.Drag(window, 261, 700, 261, 700 - 439);
+        Thread.Sleep(300);
+        Xdotool.Drag(window, 261, 261, 261, 261 + 439);
+        Thread.Sleep(300);
+        Xdotool.QuickClick(window, 85, 196);
+        host.WaitForLog("level: ", Wait);
+
+        var level = LevelLine().Match(host.StdErr);
+        Assert.True(level.Success, host.StdErr);
+        Assert.Equal("25", level.Groups[1].Value);
+    }
+
     private static RunningHost Launch(TempFolder folder, string[] args)
     {
         List<string> all = ["--frames", "5000", "--mute", "--window-size", "540x900"];

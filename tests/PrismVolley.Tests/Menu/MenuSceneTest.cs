@@ -48,15 +48,16 @@ public abstract class MenuSceneTest : GameStateTest
         Host.Step();
     }
 
-    /// <summary>Opens the menu and waits until every map button exists.</summary>
+    /// <summary>Opens the menu and waits until every level is on the map.</summary>
     protected void OpenMenuAndBuildMap(int levelCount = 3)
     {
         OpenMenu(levelCount);
-        Host.StepUntil(() => MapButtons().Count == levelCount, levelCount + 10);
+        Host.StepUntil(() => Map.LevelCount == levelCount, levelCount + 10);
         Host.Step();
     }
 
-    /// <summary>The map's buttons in grid order; the hidden template is not one of them.</summary>
+    /// <summary>The map's buttons that show a level now, in level order; the hidden template and the spare buttons
+    /// put away are not among them.</summary>
     protected List<LevelMapObject> MapButtons()
     {
         var buttons = new List<LevelMapObject>();
@@ -64,10 +65,18 @@ public abstract class MenuSceneTest : GameStateTest
         foreach (var child in grid.Children)
         {
             var button = child.Owner.Get<LevelMapObject>();
-            if (button != null && button != Map.levelMap) buttons.Add(button);
+            if (button != null && button != Map.levelMap && button.SceneObject.ActiveSelf) buttons.Add(button);
         }
+        buttons.Sort((a, b) => a.level.CompareTo(b.level));
         return buttons;
     }
+
+    /// <summary>Every button under the map's grid, spare ones included; not the template.</summary>
+    protected int ButtonsMade() => Map.levelMap.Transform.Parent!.ChildCount - 1;
+
+    /// <summary>The button showing a level now; the test fails if there is none.</summary>
+    protected LevelMapObject ShownButton(int level) =>
+        MapButtons().Find(b => b.level == level) ?? throw new Xunit.Sdk.XunitException($"no button shows level {level + 1}");
 
     protected SceneObject Object(string name)
     {

@@ -58,7 +58,7 @@ public sealed class ScrollbarPositionTests : MenuSceneTest
         OpenLevelMap();
 
         var view = Object("MapView").Get<PrismVolley.Engine.UI.UiScrollView>()!;
-        var current = MapButtons()[59];
+        var current = ShownButton(59);
         Assert.True(view.Contains(new System.Numerics.Vector2(current.Transform.Position.X, current.Transform.Position.Y)),
             "level 60 should be inside the visible part of the map");
     }

@@ -10,7 +10,8 @@ namespace PrismVolley.Scenes.Menu;
 
 /// <summary>
 /// The level map panel: a framed, scrolling grid of level buttons, five to a row from level 1 at the top, a
-/// scrollbar beside it and a back button. The grid holds one hidden template that every button is copied from.
+/// scrollbar beside it and a back button. The grid holds one hidden template that every button is copied from,
+/// and only as many buttons as its view shows: they are shown again for other levels as the map scrolls.
 /// </summary>
 internal static class MenuLevelMapPanel
 {
@@ -50,6 +51,11 @@ internal static class MenuLevelMapPanel
         grid.CellSize = Cell;
         grid.Spacing = new Vector2(10f, 10f);
         grid.PaddingTop = 10f;
+        grid.ItemCount = 0;
+        // Only the rows in sight have buttons; the grid's height still counts every level on the map.
+        var recycler = content.Add<UiGridRecycler>();
+        recycler.Items = map;
+        map.mapGrid = recycler;
 
         var scrollbar = SceneUi.Node(panel, "MapScrollbar", new Vector2(ViewAt.X + ViewSize.X * 0.5f + 12f, ViewAt.Y)).Add<UiScrollbar>();
         scrollbar.Size = new Vector2(10f, ViewSize.Y - 8f);
