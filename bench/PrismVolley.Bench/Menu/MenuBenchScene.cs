@@ -28,8 +28,6 @@ internal sealed class MenuBenchScene
         global::Levels.Instance!.data = LevelText(levels);
         Engine.Scenes.LoadImmediately("GameLevel");
         Frame();
-        // The menu's track is made on a worker thread; let it finish so it does not compete with the frames measured.
-        foreach (var track in content.Sound.WantedMusic()) content.Sound.WaitForMusic(track, TimeSpan.FromMinutes(2));
         if (mapOpen) Menu.button_levels();
     }
 

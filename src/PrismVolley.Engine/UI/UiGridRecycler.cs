@@ -150,12 +150,11 @@ public sealed class UiGridRecycler : Behaviour
     private bool InShown(int cell) =>
         (cell >= _shown.First && cell < _shown.End) || (cell >= _shown.FocusFirst && cell < _shown.FocusEnd);
 
-    /// <summary>A button the focus or a finger is on, or that a panel will focus, keeps its cell.</summary>
+    /// <summary>A button under a finger, or that a panel will focus, keeps its cell (the focused one keeps its rows).</summary>
     private bool IsHeld(UiButton? button)
     {
         if (button == null) return false;
-        var ui = Engine.Ui;
-        if (button == ui.Focus.Focused || button == ui.Pressed) return true;
+        if (button == Engine.Ui.Pressed) return true;
         var scope = Scope();
         return scope != null && (button == scope.Default || button == scope.LastFocused);
     }

@@ -154,6 +154,29 @@ public sealed class UiGridRecyclerTests
     }
 
     [Fact]
+    public void A_button_held_down_keeps_its_cell_while_the_wheel_scrolls_it_away_so_letting_go_presses_nothing()
+    {
+        var list = MakeList(1000);
+        var pressed = list.Recycler.ItemShowing(7)!;
+        var clicks = new List<int>();
+        for (var cell = 0; cell < 30; cell++)
+        {
+            var item = list.Recycler.ItemShowing(cell)!;
+            item.Owner.Get<UiButton>()!.AddHandler(() => clicks.Add(list.Recycler.CellOf(item)));
+        }
+        var at = pressed.Position;
+        list.Host.PointerAtWorld(at.X, at.Y, down: true);
+        list.Host.Step();
+
+        ScrollTo(list, Pitch * 300);
+        list.Host.PointerAtWorld(at.X, at.Y, down: false);
+        list.Host.Step();
+
+        Assert.Same(pressed, list.Recycler.ItemShowing(7));
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
     public void A_cell_out_of_sight_asked_for_gets_an_item_that_the_panels_default_keeps()
     {
         var list = MakeList(1000);

@@ -25,16 +25,16 @@ public sealed class LevelMapRecyclingTests : MenuSceneTest
     /// <paramref name="eachFrame"/> after every frame.</summary>
     private void WheelToTheEnd(float notches, Action eachFrame)
     {
-        var at = Object("MapView").Transform.Position;
-        Host.PointerAtWorld(at.X, at.Y);
+        var view = View;
+        Host.PointerAtWorld(view.Transform.Position.X, view.Transform.Position.Y);
         var end = notches < 0 ? 0f : 1f;
-        for (var frame = 0; frame < 5000 && View.Value != end; frame++)
+        for (var frame = 0; frame < 5000 && view.Value != end; frame++)
         {
             Host.Wheel(notches);
             Host.Step();
             eachFrame();
         }
-        Assert.Equal(end, View.Value);
+        Assert.Equal(end, view.Value);
     }
 
     [Fact]
@@ -115,8 +115,11 @@ public sealed class LevelMapRecyclingTests : MenuSceneTest
     [Fact]
     public void A_button_shown_again_takes_the_look_of_its_new_level()
     {
-        SetStates(Prefs, 2, 1);
-        Prefs.SetInt("stars0", 3);
+        // The first three rows won with stars, level 16 open and current; the rest locked but for the last.
+        SetStates(Prefs, [.. Enumerable.Repeat(2, 15), 1]);
+        for (var level = 0; level < 15; level++) Prefs.SetInt("stars" + level, 3);
+        Prefs.SetInt("sound", 1);
+        Prefs.SetInt("levelmax", 16);
         OpenMenuAndBuildMap(400);
         OpenLevelMap();
         var atTheTop = MapButtons().ToHashSet();
@@ -125,19 +128,46 @@ public sealed class LevelMapRecyclingTests : MenuSceneTest
 
         WheelToTheEnd(-1f, () => { });
 
-        Assert.Contains(MapButtons(), atTheTop.Contains);
+        Assert.Contains(MapButtons(), b => atTheTop.Contains(b) && b.level >= 300);
         foreach (var button in MapButtons())
         {
-            // Level 1 (won) is the current level's, kept for the focus; the rest in sight are the last levels.
-            var won = button.level is 0 or 399;
-            Assert.Equal(!won, button.objIcLock.ActiveSelf);
-            Assert.Equal(won, button.txtLevel.SceneObject.ActiveSelf);
-            Assert.Equal(won, button.objStars!.ActiveSelf);
-            Assert.Equal(won ? GameLevelScene.WonColour : GameLevelScene.LockedColour, button.imgBackground.Color);
-            Assert.Equal(won ? button.numberAtWon : button.numberAt, button.txtLevel.Transform.LocalPosition);
+            // Level 16's button is kept for the focus, which starts there; the rest in sight are the last levels.
+            var state = button.level switch { 15 => 1, 399 => 2, _ => 0 };
+            Assert.Equal(state == 0, button.objIcLock.ActiveSelf);
+            Assert.Equal(state != 0, button.txtLevel.SceneObject.ActiveSelf);
+            Assert.Equal(state == 2, button.objStars!.ActiveSelf);
+            var colour = state switch { 2 => GameLevelScene.WonColour, 1 => GameLevelScene.OpenColour, _ => GameLevelScene.LockedColour };
+            Assert.Equal(colour, button.imgBackground.Color);
+            Assert.Equal(state == 2 ? button.numberAtWon : button.numberAt, button.txtLevel.Transform.LocalPosition);
         }
         var last = ShownButton(399);
         Assert.Equal(new[] { last.starLit, last.starDim, last.starDim }, last.imgStars!.Select(star => star.Color));
+    }
+
+    [Fact]
+    public void Scrolling_the_map_again_allocates_nothing_once_every_level_has_been_shown()
+    {
+        OpenBigMap(1000);
+        WheelToTheEnd(-2f, () => { });
+        WheelToTheEnd(2f, () => { });
+
+        var view = View;
+        var frames = 0;
+
+        var bytes = PrismVolley.Tests.Support.Allocations.FewestBytes(() =>
+        {
+            for (var turn = -1f; turn <= 1f; turn += 2f)
+            {
+                for (var frame = 0; frame < 2000 && view.Value != (turn < 0 ? 0f : 1f); frame++, frames++)
+                {
+                    Host.Wheel(turn);
+                    Host.Step();
+                }
+            }
+        }, runs: 2);
+
+        Assert.True(frames >= 300, $"the map scrolled end to end in {frames} frames");
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
