@@ -5,18 +5,43 @@ public sealed class GameLog
 {
     private readonly List<ILogSink> _sinks = new();
     private readonly object _gate = new();
+    private volatile bool _wantsDebug;
+
+    /// <summary>
+    /// Whether some sink keeps debug lines. Play checks it before it builds a debug line, so a shot costs no
+    /// text unless someone reads it (--verbose, or a test).
+    /// </summary>
+    public bool WantsDebug => _wantsDebug;
 
     public void AddSink(ILogSink sink)
     {
-        lock (_gate) _sinks.Add(sink);
+        lock (_gate)
+        {
+            _sinks.Add(sink);
+            UpdateWantsDebug();
+        }
     }
 
     public void RemoveSink(ILogSink sink)
     {
-        lock (_gate) _sinks.Remove(sink);
+        lock (_gate)
+        {
+            _sinks.Remove(sink);
+            UpdateWantsDebug();
+        }
     }
 
-    public void Debug(string text) => Write(LogLevel.Debug, text);
+    private void UpdateWantsDebug()
+    {
+        var wants = false;
+        foreach (var sink in _sinks) wants |= sink.MinLevel <= LogLevel.Debug;
+        _wantsDebug = wants;
+    }
+
+    public void Debug(string text)
+    {
+        if (_wantsDebug) Write(LogLevel.Debug, text);
+    }
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);

@@ -80,8 +80,10 @@ public class BubbleManager : PlayController
 
     public void OnUnlink(Index index) => RemoveBubbles(GetUnlinked(), RemoveType.UnlinkRemoval);
 
-    private protected override void ChainFound(int size) =>
-        Log.Debug("day chuyen score =" + size.ToString(CultureInfo.InvariantCulture));
+    private protected override void ChainFound(int size)
+    {
+        if (Log.WantsDebug) Log.Debug("day chuyen score =" + size.ToString(CultureInfo.InvariantCulture));
+    }
 
     private protected override void ShowBurst(Bubble bubble) => myGameManager?.showEffectDestroyBall(bubble);
 

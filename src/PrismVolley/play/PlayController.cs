@@ -205,7 +205,7 @@ public abstract class PlayController : Behaviour, ITouchAiming, IPlayMode
     {
         if (!_launcher.Fire(_aim.Direction)) return;
         ShotsTaken++;
-        Log.Debug("Shot fired at " + _aim.Angle.ToString("F1", CultureInfo.InvariantCulture) + " degrees");
+        if (Log.WantsDebug) Log.Debug("Shot fired at " + _aim.Angle.ToString("F1", CultureInfo.InvariantCulture) + " degrees");
         AudioManager.Instance?.Play(launchClip);
     }
 
@@ -256,7 +256,7 @@ public abstract class PlayController : Behaviour, ITouchAiming, IPlayMode
         var shot = _launcher.Shooter;
         shot.Transform.Position = Misc.IndexToPosition(_boundRect, cell, -1f);
         _board.Set(cell, shot);
-        Log.Debug("Shot parked in row " + cell.row.ToString(CultureInfo.InvariantCulture) + ", column " + cell.col.ToString(CultureInfo.InvariantCulture));
+        if (Log.WantsDebug) Log.Debug("Shot parked in row " + cell.row.ToString(CultureInfo.InvariantCulture) + ", column " + cell.col.ToString(CultureInfo.InvariantCulture));
         OnChain(cell);
         RemoveFromBoard(GetUnlinked(), matched: false);
         AfterParking();
