@@ -7,5 +7,8 @@ public partial class AudioManager
     {
         public AudioSource source { get; set; }
         public float defaultVolume { get; set; }
+
+        /// <summary>Game time at which the sound has had its clip's length and leaves play.</summary>
+        internal double endsAt { get; set; }
     }
 }

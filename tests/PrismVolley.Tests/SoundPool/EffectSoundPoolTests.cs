@@ -8,7 +8,10 @@ using PrismVolley.Tests.Support;
 
 namespace PrismVolley.Tests.SoundPool;
 
-/// <summary>The effect pool driven through the frame loop, as play drives it: one object per sound, gone after its clip.</summary>
+/// <summary>
+/// The effect pool driven through the frame loop, as play drives it: one object per sound, out of play after its
+/// clip, and used again (not made anew) by a later sound of the same clip.
+/// </summary>
 public sealed class EffectSoundPoolTests : GameStateTest
 {
     private const int SampleRate = 1000;
@@ -26,13 +29,18 @@ public sealed class EffectSoundPoolTests : GameStateTest
 
     private static AudioManager Pool => AudioManager.Instance!;
 
+    // The sounds in play: a resting one (switched off, waiting for its clip again) is not heard or counted.
     private List<SceneObject> SoundObjects(string clipName)
     {
         var found = new List<SceneObject>();
         foreach (var obj in _game.Engine.Objects)
-            if (obj.IsAlive() && obj.Name == "Audio: " + clipName) found.Add(obj);
+            if (InPlay(obj) && obj.Name == "Audio: " + clipName) found.Add(obj);
         return found;
     }
+
+    private static bool InPlay(SceneObject obj) => obj.IsAlive() && obj.ActiveInHierarchy;
+
+    private static bool InPlay(AudioSource source) => source.IsAlive() && InPlay(source.SceneObject);
 
     [Fact]
     public void Each_sound_gets_its_own_named_object_under_the_pool_and_plays_at_once()
@@ -56,12 +64,12 @@ public sealed class EffectSoundPoolTests : GameStateTest
     public void A_sound_object_goes_after_its_clip_length_with_its_voice_and_its_entry_the_frame_after()
     {
         var clip = Clip("rebound", 0.5f);
-        Pool.Play(clip);
+        var source = Pool.Play(clip)!;
         var obj = Assert.Single(SoundObjects("rebound"));
-        Assert.Equal(1, _game.Audio.LiveVoices);
+        Assert.True(source.IsPlaying);
 
         var frames = 0;
-        while (obj.IsAlive() && frames < 120)
+        while (InPlay(obj) && frames < 120)
         {
             _game.Step();
             frames++;
@@ -69,7 +77,7 @@ public sealed class EffectSoundPoolTests : GameStateTest
 
         // 0.5 s at 60 frames a second.
         Assert.InRange(frames, 29, 31);
-        Assert.Equal(0, _game.Audio.LiveVoices);
+        Assert.False(source.IsPlaying);
         _game.Step();
         Assert.Equal(0, Pool.ActiveSoundCount);
     }
@@ -90,7 +98,7 @@ public sealed class EffectSoundPoolTests : GameStateTest
         // Switched off, the sound still has its object and is removed as usual.
         Assert.True(silent!.IsPlaying);
         _game.Step(20);
-        Assert.False(silent.IsAlive());
+        Assert.False(InPlay(silent));
     }
 
     [Fact]
@@ -129,7 +137,7 @@ public sealed class EffectSoundPoolTests : GameStateTest
 
         _game.Step(15);
 
-        Assert.False(loop.IsAlive());
+        Assert.False(InPlay(loop));
         Assert.False(loop.IsPlaying);
     }
 
@@ -158,8 +166,9 @@ public sealed class EffectSoundPoolTests : GameStateTest
         Pool.Stop(effect!);
         _game.Step();
 
-        Assert.False(effect.IsAlive());
-        Assert.True(stranger.IsAlive());
+        Assert.False(InPlay(effect));
+        Assert.False(effect.IsPlaying);
+        Assert.True(InPlay(stranger));
         Assert.Equal(0, Pool.ActiveSoundCount);
     }
 
@@ -182,5 +191,56 @@ public sealed class EffectSoundPoolTests : GameStateTest
 
         Assert.Equal(4, Pool.ActiveSoundCount);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_later_sound_of_the_same_clip_plays_from_a_finished_sounds_object_and_another_clip_gets_its_own()
+    {
+        var rebound = Clip("rebound", 0.1f);
+        var first = Pool.Play(rebound)!;
+        _game.Step(10);
+        Assert.False(InPlay(first));
+
+        var again = Pool.Play(rebound)!;
+        var other = Pool.Play(Clip("stick", 0.1f))!;
+
+        Assert.Same(first, again);
+        Assert.True(InPlay(again) && again.IsPlaying);
+        Assert.NotSame(first, other);
+        Assert.Equal("Audio: stick", other.SceneObject.Name);
+        Assert.Equal(2, _game.Audio.CountPlayed("rebound"));
+        Assert.Equal(2, Pool.ActiveSoundCount);
+    }
+
+    [Fact]
+    public void Only_so_many_finished_sounds_are_kept_and_the_rest_are_destroyed()
+    {
+        var sources = new List<AudioSource>();
+        for (var i = 0; i < AudioManager.MaxResting + 3; i++) sources.Add(Pool.Play(Clip("blip" + i, 0.05f))!);
+        _game.Step(10);
+
+        Assert.Equal(AudioManager.MaxResting, sources.Count(s => s.IsAlive()));
+        Assert.All(sources, s => Assert.False(InPlay(s)));
+    }
+
+    [Fact]
+    public void Sounds_played_over_and_over_once_their_objects_exist_allocate_nothing()
+    {
+        var launch = Clip("launch", 0.2f);
+        var rebound = Clip("rebound", 0.1f);
+        void Volley()
+        {
+            Pool.Play(launch);
+            _game.Step(3);
+            Pool.Play(rebound);
+            Pool.Play(rebound);
+            _game.Step(15);
+        }
+        Volley();
+
+        var allocated = Allocations.FewestBytes(Volley);
+
+        Assert.Equal(0, allocated);
+        Assert.True(_game.Audio.CountPlayed("rebound") >= 4);
     }
 }
