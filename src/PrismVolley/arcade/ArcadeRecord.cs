@@ -21,6 +21,7 @@ public class ArcadeRecord : Behaviour
 
     private int _best;
     private int _shown = -1;
+    private int _shownBest = -1;
     private bool _lost;
     private int _kept;
     private bool _beaten;
@@ -55,8 +56,12 @@ public class ArcadeRecord : Behaviour
         _shown = score;
         if (txtBest == null) return;
         var passed = score > _best;
-        txtBest.Text = "Best " + Math.Max(score, _best).ToString(CultureInfo.InvariantCulture);
         txtBest.Color = passed ? recordColour : plainColour;
+        // Below the record the label stays as it is: only a new number makes new text.
+        var best = Math.Max(score, _best);
+        if (best == _shownBest) return;
+        _shownBest = best;
+        txtBest.Text = string.Create(CultureInfo.InvariantCulture, $"Best {best}");
     }
 
     // The losing shot's own chain still scores after the loss, so the record follows the score while the panel is up.

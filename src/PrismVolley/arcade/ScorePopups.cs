@@ -36,6 +36,9 @@ public class ScorePopups : Behaviour
     private float[] _size = [];
     private int _next;
 
+    // "+N" for each N shown so far: a score comes in few sizes, so after the first of each no label makes text.
+    private readonly Dictionary<int, string> _texts = new();
+
     /// <summary>Labels shown since the scene began, for tests.</summary>
     public int Shown { get; private set; }
 
@@ -82,7 +85,7 @@ public class ScorePopups : Behaviour
         var i = _next;
         _next = (_next + 1) % labels.Length;
         var label = labels[i];
-        label.Text = "+" + points.ToString(CultureInfo.InvariantCulture);
+        label.Text = PointsText(points);
         label.FontSize = size;
         label.Color = colour.WithAlpha(0f);
         _from[i] = new Vector2(Math.Clamp(at.X, -sideLimit, sideLimit), at.Y);
@@ -91,6 +94,14 @@ public class ScorePopups : Behaviour
         _wait[i] = delay;
         label.Transform.LocalPosition = new Vector3(_from[i], 0f);
         Shown++;
+    }
+
+    private string PointsText(int points)
+    {
+        if (_texts.TryGetValue(points, out var text)) return text;
+        text = "+" + points.ToString(CultureInfo.InvariantCulture);
+        _texts[points] = text;
+        return text;
     }
 
     private void Animate(int i, float dt)

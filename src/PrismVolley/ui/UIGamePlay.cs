@@ -188,5 +188,6 @@ public class UIGamePlay : Behaviour
 
     private static string LevelText() => "Level " + (Utils.levelSelect + 1).ToString(CultureInfo.InvariantCulture);
 
-    private static string ScoreText(int value) => "Score " + value.ToString(CultureInfo.InvariantCulture);
+    // Built in one go: a scoring frame makes this one string and no pieces of it.
+    private static string ScoreText(int value) => string.Create(CultureInfo.InvariantCulture, $"Score {value}");
 }
