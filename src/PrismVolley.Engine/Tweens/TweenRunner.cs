@@ -13,6 +13,9 @@ public sealed class TweenRunner
     private readonly GameEngine _engine;
     private readonly List<Shake> _shakes = new();
 
+    // Ended shakes, kept to be the next ones: a ceiling's warning shake every few shots makes nothing new.
+    private readonly Stack<Shake> _spare = new();
+
     internal TweenRunner(GameEngine engine) => _engine = engine;
 
     public int Count => _shakes.Count;
@@ -20,7 +23,9 @@ public sealed class TweenRunner
     /// <summary>Shakes within ±amount on each axis, fading over each cycle of <paramref name="cycleSeconds"/>; repeats when asked.</summary>
     public void ShakePosition(SceneObject obj, Vector3 amount, float cycleSeconds, bool repeat)
     {
-        _shakes.Add(new Shake(obj, amount, MathF.Max(cycleSeconds, 1e-3f), repeat, obj.Transform.Position));
+        var shake = _spare.Count > 0 ? _spare.Pop() : new Shake();
+        shake.Begin(obj, amount, MathF.Max(cycleSeconds, 1e-3f), repeat, obj.Transform.Position);
+        _shakes.Add(shake);
     }
 
     public bool IsShaking(SceneObject obj)
@@ -37,7 +42,7 @@ public sealed class TweenRunner
             var s = _shakes[i];
             if (s.Target != obj) continue;
             if (obj.IsAlive()) obj.Transform.Position = s.RestingPlace();
-            _shakes.RemoveAt(i);
+            End(i);
         }
     }
 
@@ -49,7 +54,7 @@ public sealed class TweenRunner
             var s = _shakes[i];
             if (!s.Target.IsAlive())
             {
-                _shakes.RemoveAt(i);
+                End(i);
                 continue;
             }
             if (dt <= 0f) continue;
@@ -59,7 +64,7 @@ public sealed class TweenRunner
                 if (!s.Repeat)
                 {
                     s.Target.Transform.Position = s.RestingPlace();
-                    _shakes.RemoveAt(i);
+                    End(i);
                     continue;
                 }
                 s.Elapsed %= s.Cycle;
@@ -75,15 +80,34 @@ public sealed class TweenRunner
         }
     }
 
-    private sealed class Shake(SceneObject target, Vector3 amount, float cycle, bool repeat, Vector3 rest)
+    private void End(int i)
     {
-        public SceneObject Target { get; } = target;
-        public Vector3 Amount { get; } = amount;
-        public float Cycle { get; } = cycle;
-        public bool Repeat { get; } = repeat;
+        var shake = _shakes[i];
+        _shakes.RemoveAt(i);
+        shake.Target = null!;
+        _spare.Push(shake);
+    }
+
+    private sealed class Shake
+    {
+        public SceneObject Target { get; set; } = null!;
+        public Vector3 Amount { get; private set; }
+        public float Cycle { get; private set; }
+        public bool Repeat { get; private set; }
         public float Elapsed;
-        public Vector3 Rest = rest;
-        public Vector3 Written = rest;
+        public Vector3 Rest;
+        public Vector3 Written;
+
+        public void Begin(SceneObject target, Vector3 amount, float cycle, bool repeat, Vector3 rest)
+        {
+            Target = target;
+            Amount = amount;
+            Cycle = cycle;
+            Repeat = repeat;
+            Elapsed = 0f;
+            Rest = rest;
+            Written = rest;
+        }
 
         /// <summary>The resting place, moved by whatever other code did to the position since the last write.</summary>
         public Vector3 RestingPlace()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Lumidor;
@@ -63,6 +62,8 @@ public class ArcadeManager : PlayController
     public ScorePopups? popups;
 
     private float _countLengthMove;
+    private readonly BurstPool _bursts = new();
+    private int _shownScore;
 
     // Steps since the rectangle was last reset; the rebuild waits for a whole pair of rows (see OnMoveGird).
     private int _descentSteps;
@@ -92,6 +93,7 @@ public class ArcadeManager : PlayController
         LoadNextLevel();
         line.SetBorder(PlayGeometry.LauncherPoint, _boundRect);
         totalScore = 0;
+        _shownScore = 0;
         SetSpeedByScore();
         Utils.gamerun = true;
         Log.Info("totalScore" + totalScore.ToString(CultureInfo.InvariantCulture));
@@ -102,7 +104,9 @@ public class ArcadeManager : PlayController
     {
         var r = G.radius;
         var a = 2f * r + r * ((G.rows - 3) * PlayGeometry.Sqrt3);
-        _boundRect = new LBRect(-(r * G.cols), -a / 2f, 2f * r * G.cols, 2f * a);
+        // The rectangle every rebuild starts from again: the same instance, reset, so a rebuild makes nothing.
+        if (_boundRect == null) _boundRect = new LBRect(-(r * G.cols), -a / 2f, 2f * r * G.cols, 2f * a);
+        else _boundRect.Set(-(r * G.cols), -a / 2f, 2f * r * G.cols, 2f * a);
         compressor.Transform.Position = new Vector3(0f, _boundRect.top, -1f);
         _countLengthMove = 0f;
         _descentSteps = 0;
@@ -174,7 +178,19 @@ public class ArcadeManager : PlayController
         StartFire();
     }
 
-    private protected override void EveryFrame() => OnMoveGird();
+    private protected override void EveryFrame()
+    {
+        ShowScore();
+        OnMoveGird();
+    }
+
+    // The label takes the score once a frame, after all of the frame's removals: one new text per scoring frame.
+    private void ShowScore()
+    {
+        if (_shownScore == totalScore) return;
+        _shownScore = totalScore;
+        uiArcade.SetTextScore(totalScore);
+    }
 
     /// <summary>
     /// One descent tick: every <see cref="speedMoveDown"/> seconds the board slides a fiftieth of a row. Once it
@@ -232,26 +248,22 @@ public class ArcadeManager : PlayController
     private protected override void ShowBurst(Bubble bubble)
     {
         BubbleGridOpen.DropCollider(bubble);
-        var burst = BurstSpawner.Spawn(Engine, effect, bubble);
-        StartRoutine(RespawnEffect(burst));
+        var burst = BurstSpawner.Spawn(Engine, effect, bubble, _bursts);
+        RespawnEffect(burst);
     }
 
     private protected override void BubbleRemoved(Bubble bubble, bool matched)
     {
         totalScore += scoreOneBall;
-        uiArcade.SetTextScore(totalScore);
         popups?.Scored(bubble, matched, scoreOneBall);
     }
 
-    // Burst copies go after two seconds, unless they have already ended themselves.
-    private IEnumerator RespawnEffect(SceneObject obj)
+    // Burst copies go after two seconds, unless they have already ended themselves. The burst keeps the time
+    // itself: it goes back to its pool to burst again, where a routine holding it would remove a later burst.
+    private void RespawnEffect(SceneObject obj)
     {
-        if (!obj.IsAlive())
-        {
-            yield return null;
-            yield break;
-        }
-        yield return waitEffect;
-        if (obj.IsAlive()) Engine.Destroy(obj);
+        var burst = obj.Get<BurstEffect>();
+        if (burst != null) burst.removeAfter = waitEffect.Seconds;
+        else Engine.Destroy(obj, waitEffect.Seconds);
     }
 }

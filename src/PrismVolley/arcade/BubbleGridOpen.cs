@@ -22,6 +22,7 @@ public class BubbleGridOpen : Behaviour, IPlayGrid
     private Bubble?[,] _grids;
     private int _rows;
     private int _cols;
+    private bool _reportedDrop;
 
     public int Rows => _rows;
 
@@ -128,20 +129,30 @@ public class BubbleGridOpen : Behaviour, IPlayGrid
             // Below the last row (or above the first) there is no cell: such a bubble is past the end line anyway.
             if (cell.row < 0 || cell.row >= _rows)
             {
-                Log.Warning("Bubble re-indexed to row " + cell.row.ToString(CultureInfo.InvariantCulture) + ", outside the grid: dropped");
-                Engine.Destroy(bubble.SceneObject);
+                ReportDropped(cell.row);
+                bubble.LeavePlay();
                 continue;
             }
             var earlier = _grids[cell.row, cell.col];
             if (earlier.IsAlive())
             {
                 Log.Debug("==> Added Bubble");
-                Engine.Destroy(earlier!.SceneObject);
+                earlier!.LeavePlay();
             }
             Set(cell, bubble);
         }
         FillTop(any ? _rows : RefillRows);
         Recalculate(rect);
+    }
+
+    // Said once a game: a board slid that far has passed the end line, so more of the same says nothing new.
+    private void ReportDropped(int row)
+    {
+        if (_reportedDrop && !Log.WantsDebug) return;
+        var line = "Bubble re-indexed to row " + row.ToString(CultureInfo.InvariantCulture) + ", outside the grid: dropped";
+        if (_reportedDrop) Log.Debug(line);
+        else Log.Warning(line);
+        _reportedDrop = true;
     }
 
     /// <summary>The distinct colours on the board, in row-major order of first appearance. The list is reused.</summary>

@@ -14,10 +14,11 @@ public static class BubbleFall
     public const float MinSpeed = 100f;
     public const float MaxSpeed = 200f;
 
-    /// <summary>Attaches the fall to the i-th of count removed bubbles; it ends below lowerLimit.</summary>
+    /// <summary>Throws the i-th of count removed bubbles (with the fall it was made with, or one attached now); it ends below lowerLimit.</summary>
     public static FallEffect Launch(Bubble bubble, int i, int count, bool matched, float lowerLimit, GameRandom random)
     {
-        var fall = bubble.SceneObject.Add(new FallEffect());
+        var again = bubble.Get<FallEffect>();
+        var fall = again ?? bubble.SceneObject.Add(new FallEffect());
         fall.gravity = Gravity;
         if (!matched)
         {
@@ -30,6 +31,8 @@ public static class BubbleFall
             fall.initialVelocity = random.Range(MinSpeed, MaxSpeed);
         }
         fall.lowerLimit = lowerLimit;
+        // A fall added now starts at the next frame; one the bubble was made with is thrown here.
+        if (again != null) fall.FallAgain();
         return fall;
     }
 }

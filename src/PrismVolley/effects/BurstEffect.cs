@@ -5,7 +5,7 @@ using PrismVolley.Engine.Rendering;
 /// <summary>
 /// A short burst of sparks and shards where a bubble pops, in the popped bubble's colour. It builds its
 /// particles when it appears, moves and fades them in game time (so it freezes with a pause), and removes
-/// itself when done.
+/// itself when done: back to its pool, to burst again elsewhere, or destroyed when it has none.
 /// </summary>
 public class BurstEffect : Behaviour
 {
@@ -21,10 +21,19 @@ public class BurstEffect : Behaviour
     /// <summary>Seconds before the burst shows: it waits for its bubble's turn in the chain's ripple.</summary>
     public float delay;
 
+    /// <summary>Seconds after it appeared when the burst goes even if it has not played out; 0 for no such limit.</summary>
+    public float removeAfter;
+
+    /// <summary>The pool it goes back to when done; null to be destroyed instead.</summary>
+    internal BurstPool? Pool { get; set; }
+
+    internal bool InPool { get; set; }
+
     private SpriteRenderer[] _renderers = [];
     private Vector2[] _velocity = [];
     private float[] _spin = [];
     private float _age;
+    private float _shownFor;
 
     /// <summary>Takes a template's designer values; called before the copy is first active.</summary>
     public void CopyLook(BurstEffect template)
@@ -46,17 +55,39 @@ public class BurstEffect : Behaviour
         for (var i = 0; i < particleCount; i++)
         {
             var child = Engine.CreateObject("particle", Transform);
-            child.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
             var r = child.Add<SpriteRenderer>();
+            r.SortingOrder = 20;
+            _renderers[i] = r;
+        }
+        Scatter();
+    }
+
+    /// <summary>The burst starts afresh where it now stands (a pooled one, before it is switched back on).</summary>
+    internal void Replay()
+    {
+        _age = 0f;
+        _shownFor = 0f;
+        delay = 0f;
+        removeAfter = 0f;
+        Scatter();
+    }
+
+    // Each particle at the centre with a speed, a direction in its own part of the circle and a spin of its own.
+    private void Scatter()
+    {
+        for (var i = 0; i < _renderers.Length; i++)
+        {
+            var r = _renderers[i];
+            var tr = r.Transform;
+            tr.LocalPosition = new Vector3(0f, 0f, -0.5f);
+            tr.LocalRotation = 0f;
             var isShard = IsShard(i);
             r.Sprite = isShard ? shard : spark;
-            r.SortingOrder = 20;
-            var angle = (i + Random.Range(0f, 0.8f)) / particleCount * MathF.Tau;
+            var angle = (i + Random.Range(0f, 0.8f)) / _renderers.Length * MathF.Tau;
             var speed = Random.Range(speedMin, speedMax);
             _velocity[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
             _spin[i] = Random.Range(-540f, 540f);
-            child.Transform.LocalScale = new Vector3(isShard ? 0.7f : 1f);
-            _renderers[i] = r;
+            tr.LocalScale = new Vector3(isShard ? 0.7f : 1f);
         }
         Paint(Rgba.White);
     }
@@ -91,6 +122,12 @@ public class BurstEffect : Behaviour
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
+        _shownFor += dt;
+        if (removeAfter > 0f && _shownFor >= removeAfter)
+        {
+            Leave();
+            return;
+        }
         if (delay > 0f)
         {
             delay -= dt;
@@ -109,6 +146,12 @@ public class BurstEffect : Behaviour
             tr.LocalScale *= 1f - 1.2f * dt;
             r.Color = r.Color.WithAlpha(1f - t * t);
         }
-        if (t >= 1f) Engine.Destroy(SceneObject);
+        if (t >= 1f) Leave();
+    }
+
+    private void Leave()
+    {
+        if (Pool != null) Pool.Give(this);
+        else Engine.Destroy(SceneObject);
     }
 }

@@ -3,8 +3,10 @@ using PrismVolley.Engine.Core;
 using PrismVolley.Engine.Rendering;
 
 /// <summary>
-/// Throws a removed bubble along a simple ballistic path and destroys it once it is at or below
-/// <see cref="lowerLimit"/>. Its creator sets the fields in the same step it attaches it.
+/// Throws a removed bubble along a simple ballistic path and takes it out of play once it is at or below
+/// <see cref="lowerLimit"/> (back to its pool; an object that is no pooled bubble is destroyed). Its creator
+/// sets the fields in the same step it attaches it; a pooled bubble keeps its fall and is thrown again by
+/// <see cref="FallAgain"/>.
 /// The bubble stays inside the well: it glances off the side walls, is drawn behind their front edge,
 /// and melts away over its last stretch instead of blinking out.
 /// </summary>
@@ -32,12 +34,28 @@ public class FallEffect : Behaviour
     private Vector2 _gravity;
     private SpriteRenderer? _renderer;
     private float _alpha = 1f;
+    private bool _falling;
+    private long _thrownAgainInFrame = -1;
+    private bool _held;
+
+    /// <summary>On its way down; false before its start and once it has left play.</summary>
+    public bool IsFalling => _falling;
 
     /// <summary>The furthest the centre goes from the middle: one radius inside the walls, as for a shot.</summary>
     public static float SideLimit => G.radius * G.cols - G.radius;
 
     protected override void OnStart()
     {
+        if (!_held) Begin();
+    }
+
+    /// <summary>Made with its bubble and left idle until the bubble leaves the board, so that first fall adds nothing.</summary>
+    internal void Hold() => _held = true;
+
+    /// <summary>Sets the fall going from the fields as they are now: at its start, and each time its bubble falls again.</summary>
+    private void Begin()
+    {
+        _falling = true;
         _trans = Transform;
         var a = initialAngle * PlayGeometry.RadiansPerDegree;
         _velocity = new Vector2(initialVelocity * MathF.Cos(a), initialVelocity * MathF.Sin(a));
@@ -52,8 +70,17 @@ public class FallEffect : Behaviour
         _renderer.Offset = Vector2.Zero;
     }
 
+    /// <summary>A bubble that has its fall already (held, or from an earlier use) falls: its first step is the next frame's, as for a fall just added.</summary>
+    internal void FallAgain()
+    {
+        _held = false;
+        Begin();
+        _thrownAgainInFrame = Time.FrameCount;
+    }
+
     protected override void OnUpdate()
     {
+        if (!_falling || Time.FrameCount == _thrownAgainInFrame) return;
         var dt = Time.DeltaTime;
         if (delay > 0f)
         {
@@ -68,10 +95,18 @@ public class FallEffect : Behaviour
         var y = _trans.Position.Y;
         if (y <= lowerLimit)
         {
-            Engine.Destroy(SceneObject);
+            Leave();
             return;
         }
         Fade(y);
+    }
+
+    private void Leave()
+    {
+        _falling = false;
+        var bubble = Get<Bubble>();
+        if (bubble != null) bubble.LeavePlay();
+        else Engine.Destroy(SceneObject);
     }
 
     // Reflects a bubble that has crossed a side: it bounces back softly, so none flies out over the walls.

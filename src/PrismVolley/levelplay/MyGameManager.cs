@@ -7,6 +7,8 @@ public class MyGameManager : Behaviour
     public SceneObject prefabsDestroyBall;
     public UIGamePlay uiGamePlay;
 
+    private readonly BurstPool _bursts = new();
+
     protected override void OnStart() => AdmobControl.s_Instance?.RequestInterstitial();
 
     public void onWin()
@@ -38,14 +40,14 @@ public class MyGameManager : Behaviour
 
     public void showEffectDestroyBall(System.Numerics.Vector3 pos)
     {
-        if (prefabsDestroyBall != null) BurstSpawner.Spawn(Engine, prefabsDestroyBall, pos);
+        if (prefabsDestroyBall != null) BurstSpawner.Spawn(Engine, prefabsDestroyBall, pos, _bursts);
     }
 
     /// <summary>The burst where a bubble was removed, in that bubble's colour and at its turn in the ripple.</summary>
     public void showEffectDestroyBall(Bubble bubble)
     {
         if (prefabsDestroyBall == null) return;
-        BurstSpawner.Spawn(Engine, prefabsDestroyBall, bubble);
+        BurstSpawner.Spawn(Engine, prefabsDestroyBall, bubble, _bursts);
     }
 
     // Outcomes offer an interstitial only on every second request of the whole game.

@@ -26,6 +26,19 @@ public class Bubble : Behaviour
 
     private Type _type;
 
+    /// <summary>The pool this bubble goes back to when it leaves play; null for a bubble made outside play.</summary>
+    internal BubblePool? Pool { get; set; }
+
+    /// <summary>Waiting in its pool, switched off.</summary>
+    internal bool InPool { get; set; }
+
+    /// <summary>Takes the bubble out of play: back to its pool, or destroyed when it has none.</summary>
+    public void LeavePlay()
+    {
+        if (Pool != null) Pool.Give(this);
+        else Engine.Destroy(SceneObject);
+    }
+
     public Type type
     {
         get => _type;

@@ -5,8 +5,9 @@ using PrismVolley.Engine.Rendering;
 
 /// <summary>
 /// Makes the bubbles of play from the designer's ball template by a typed copy of what the template holds
-/// (its name, tag, scale and picture settings): no deep copy by reflection in any frame. A bubble asked for
-/// without a colour takes one of the colours on the board.
+/// (its name, tag, scale and picture settings): no deep copy by reflection in any frame. A bubble that has
+/// left play is used again before a new object is made. A bubble asked for without a colour takes one of the
+/// colours on the board.
 /// </summary>
 public sealed class BubbleSpawner
 {
@@ -14,6 +15,7 @@ public sealed class BubbleSpawner
     private readonly SceneObject _template;
     private readonly PlayController _pictures;
     private readonly IBubbleCells _board;
+    private readonly BubblePool _pool = new();
 
     public BubbleSpawner(GameEngine engine, SceneObject template, PlayController pictures, IBubbleCells board)
     {
@@ -23,25 +25,47 @@ public sealed class BubbleSpawner
         _board = board;
     }
 
-    /// <summary>A new active bubble at a position; <see cref="Bubble.Type.None"/> draws a colour on the board. Not stored.</summary>
+    /// <summary>Where the bubbles that leave play wait to be used again.</summary>
+    public BubblePool Pool => _pool;
+
+    /// <summary>An active bubble at a position; <see cref="Bubble.Type.None"/> draws a colour on the board. Not stored.</summary>
     public Bubble Spawn(Vector3 position, Bubble.Type type)
     {
         if (type == Bubble.Type.None) type = Bubble.GetRandomColorFromList(_board.GetAllUniqueTypes(), _engine.Random);
+        var bubble = _pool.Take();
+        if (bubble == null) return Make(position, type);
+        // Set up as a new one would be before it is switched back on, so nothing sees it half made.
+        var obj = bubble.SceneObject;
+        obj.Transform.Position = position;
+        Dress(obj, bubble.Get<SpriteRenderer>()!, type);
+        bubble.type = type;
+        obj.SetActive(true);
+        return bubble;
+    }
+
+    private Bubble Make(Vector3 position, Bubble.Type type)
+    {
         var obj = _engine.CreateObject(_template.Name, position);
+        var renderer = obj.Add(new SpriteRenderer());
+        Dress(obj, renderer, type);
+        var bubble = obj.Add(new Bubble());
+        bubble.type = type;
+        bubble.Pool = _pool;
+        // Its fall comes with it, held: leaving the board later then makes nothing.
+        obj.Add(new FallEffect()).Hold();
+        return bubble;
+    }
+
+    private void Dress(SceneObject obj, SpriteRenderer renderer, Bubble.Type type)
+    {
+        obj.Name = _template.Name;
         obj.Tag = _template.Tag;
         obj.Transform.LocalScale = _template.Transform.LocalScale;
         var look = _template.Get<SpriteRenderer>();
-        var renderer = obj.Add(new SpriteRenderer());
-        if (look != null)
-        {
-            renderer.SortingOrder = look.SortingOrder;
-            renderer.Color = look.Color;
-            renderer.Size = look.Size;
-            renderer.Offset = look.Offset;
-        }
+        renderer.SortingOrder = look?.SortingOrder ?? 0;
+        renderer.Color = look?.Color ?? Rgba.White;
+        renderer.Size = look?.Size;
+        renderer.Offset = look?.Offset ?? Vector2.Zero;
         renderer.Sprite = _pictures.getBubbleSprite(type);
-        var bubble = obj.Add(new Bubble());
-        bubble.type = type;
-        return bubble;
     }
 }

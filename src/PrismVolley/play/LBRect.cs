@@ -47,6 +47,15 @@ public class LBRect
         set => _height = value - _bottom;
     }
 
+    /// <summary>Puts the rectangle back to the given bounds, for whoever shares it.</summary>
+    public void Set(float left, float bottom, float width, float height)
+    {
+        _left = left;
+        _bottom = bottom;
+        _width = width;
+        _height = height;
+    }
+
     public float width => _width;
 
     public float height => _height;

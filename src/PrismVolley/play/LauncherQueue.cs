@@ -38,7 +38,8 @@ public sealed class LauncherQueue
         {
             if (!Next.IsAlive()) Next = Preview();
             Shooter = _spawner.Spawn(PlayGeometry.LauncherPoint, Next.type);
-            _engine.Destroy(Next);
+            // The old preview is the new preview's object: the deal makes nothing new.
+            Next.LeavePlay();
             Next = Preview();
         }
         Fired = false;

@@ -1,5 +1,6 @@
 using PrismVolley.Engine.Core;
 using PrismVolley.Scenes;
+using PrismVolley.Tests.Support;
 using static Bubble.Type;
 
 namespace PrismVolley.Tests.Arcade;
@@ -59,8 +60,8 @@ public class ArcadeScoringTests : ArcadeTest
 
         ShootAndSettle(CellCentre(13, 3) + new System.Numerics.Vector2(27f, 0f));
 
-        Assert.True(pair.IsAlive());
-        Assert.NotNull(pair.Get<FallEffect>());
+        Assert.True(SceneBubbles.InPlay(pair));
+        Assert.True(SceneBubbles.IsFalling(pair));
         // Switched off, not shrunk: a cast through its exact centre passes it.
         Assert.False(pair.Get<PrismVolley.Engine.Physics.CircleCollider2D>()!.Enabled);
         var centre = new System.Numerics.Vector2(pair.Transform.Position.X, pair.Transform.Position.Y);
@@ -68,7 +69,7 @@ public class ArcadeScoringTests : ArcadeTest
         Assert.True(hit is not { } h || h.Collider.SceneObject != pair.SceneObject);
         Assert.True(Play.Engine.CountActive<BurstEffect>() >= 1);
         Play.Step(200);
-        Assert.False(pair.IsAlive());
+        Assert.False(SceneBubbles.InPlay(pair));
     }
 
     [Fact]

@@ -228,7 +228,7 @@ public class ArcadeShotTests : ArcadeTest
 
         Assert.Equal(40, Manager.totalScore);
         Assert.Same(refilled, Grid.Get(1, 3));
-        Assert.Null(refilled.Get<FallEffect>());
+        Assert.False(SceneBubbles.IsFalling(refilled));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using PrismVolley.Engine.Core;
 using PrismVolley.Engine.Rendering;
 using PrismVolley.Scenes;
+using PrismVolley.Tests.Support;
 using static Bubble.Type;
 
 namespace PrismVolley.Tests.LevelPlay;
@@ -16,7 +17,6 @@ public sealed class LauncherDealTests : LevelPlayTest
         AssertAt(new Vector3(-157.248f, -340.6433f, -1f), Manager.Next.Transform.Position);
         Manager.Shooter.type = Color8;
         var previewColour = Manager.Next.type;
-        var preview = Manager.Next;
 
         ShootAndSettle(new Vector2(0f, 300f));
 
@@ -25,8 +25,8 @@ public sealed class LauncherDealTests : LevelPlayTest
         Assert.Same(Manager.getBubbleSprite(previewColour), shooter.Get<SpriteRenderer>()!.Sprite);
         Assert.Equal(PlayGeometry.LauncherPoint, shooter.Transform.Position);
         Assert.Equal(Vector3.One, shooter.Transform.LocalScale);
-        Assert.False(preview.IsAlive());
-        Assert.NotSame(preview, Manager.Next);
+        // The old preview's object is put away and comes back as the new preview.
+        Assert.True(SceneBubbles.InPlay(Manager.Next));
         Assert.Equal(PlayGeometry.PreviewPoint, Manager.Next.Transform.Position);
         Assert.Equal(new Vector3(0.8f, 0.8f, 1f), Manager.Next.Transform.LocalScale);
         Assert.Same(Manager.getBubbleSprite(Manager.Next.type), Manager.Next.Get<SpriteRenderer>()!.Sprite);

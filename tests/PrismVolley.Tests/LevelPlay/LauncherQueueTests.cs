@@ -57,7 +57,7 @@ public sealed class LauncherQueueTests : LevelPlayTest
         Assert.Equal(1, Manager.Grid.Count);
         Assert.NotSame(fired, Manager.Shooter);
         Assert.Equal(LauncherPoint, Manager.Shooter.Transform.Position);
-        Assert.Null(Manager.Shooter.Get<FallEffect>());
+        Assert.False(SceneBubbles.IsFalling(Manager.Shooter));
         // The only colour left is the one dealt next.
         Assert.Equal(Color2, Manager.Next.type);
         Assert.False(Manager.Fired);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PrismVolley.Engine.Core;
+using PrismVolley.Tests.Support;
 
 namespace PrismVolley.Tests.LevelPlay;
 
@@ -30,7 +31,7 @@ public sealed class ShotResolutionTests : LevelPlayTest
         // The other side stays up: its pair and the bubble it holds.
         Assert.Equal(3, Manager.Grid.Count);
         // Removed bubbles fall away and are gone once below the board.
-        Play.StepUntil(() => !hanging.IsAlive(), 300);
+        Play.StepUntil(() => !SceneBubbles.InPlay(hanging), 300);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using PrismVolley.Engine;
+using PrismVolley.Engine.Core;
 
 namespace PrismVolley.Tests.Support;
 
@@ -10,7 +11,7 @@ public static class SceneBubbles
     {
         var all = new List<Bubble>();
         engine.FindAll(all);
-        all.RemoveAll(b => b.Get<FallEffect>() != null);
+        all.RemoveAll(IsFalling);
         return all;
     }
 
@@ -18,6 +19,12 @@ public static class SceneBubbles
     {
         var all = new List<Bubble>();
         engine.FindAll(all);
-        return all.Count(b => b.Get<FallEffect>() != null);
+        return all.Count(IsFalling);
     }
+
+    /// <summary>On its way down off the board.</summary>
+    public static bool IsFalling(Bubble bubble) => bubble.Get<FallEffect>() is { IsFalling: true };
+
+    /// <summary>Seen in play: neither destroyed nor put away to be used again.</summary>
+    public static bool InPlay(Bubble bubble) => bubble.IsAlive() && bubble.SceneObject.ActiveInHierarchy;
 }
