@@ -93,4 +93,33 @@ public sealed class GameLogTests
 
         Assert.Empty(memory.Lines);
     }
+
+    [Theory]
+    // A player's run: the console keeps warnings, the log file information; nobody reads debug lines.
+    [InlineData(new[] { LogLevel.Warning, LogLevel.Info }, false)]
+    [InlineData(new[] { LogLevel.Warning, LogLevel.Debug }, true)]
+    [InlineData(new LogLevel[0], false)]
+    public void Debug_lines_are_wanted_only_while_some_sink_keeps_them(LogLevel[] sinks, bool wanted)
+    {
+        var log = new GameLog();
+        foreach (var least in sinks) log.AddSink(new TextWriterLogSink(new StringWriter(), least));
+
+        Assert.Equal(wanted, log.WantsDebug);
+    }
+
+    [Fact]
+    public void Removing_the_one_sink_that_keeps_debug_lines_stops_them_being_wanted()
+    {
+        var log = new GameLog();
+        var everything = new MemoryLogSink();
+        log.AddSink(new TextWriterLogSink(new StringWriter(), LogLevel.Info));
+        log.AddSink(everything);
+        Assert.True(log.WantsDebug);
+
+        log.RemoveSink(everything);
+        log.Debug("Shot parked in row 3, column 4");
+
+        Assert.False(log.WantsDebug);
+        Assert.Empty(everything.Lines);
+    }
 }
