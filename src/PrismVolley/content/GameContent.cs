@@ -25,8 +25,8 @@ public sealed class GameContent
     public static GameContent Create(bool startMusic) => Create(startMusic, cacheFolder: null);
 
     /// <summary>
-    /// As <see cref="Create(bool)"/>, with the art and the music loaded from (or saved to) a cache folder; null paints
-    /// the art and keeps rendered music in memory.
+    /// As <see cref="Create(bool)"/>, with the art, the effect sounds and the music loaded from (or saved to) a cache
+    /// folder; null paints the art, makes the effects and keeps rendered music in memory.
     /// </summary>
     public static GameContent Create(bool startMusic, string? cacheFolder)
     {

@@ -2,23 +2,40 @@ using PrismVolley.Engine.Audio;
 
 namespace PrismVolley.Content.Sound;
 
-/// <summary>The short sounds, all made together on the calling thread (a few milliseconds).</summary>
+/// <summary>
+/// The short sounds. Made together on one canvas (a little under 200 ms of one core), or read back from the
+/// cache file of an earlier start of the same build.
+/// </summary>
 public sealed class EffectClips
 {
-    private EffectClips(SoundCanvas canvas)
+    /// <summary>What each sound is called, in the order they are made and kept; each maker names its clip so.</summary>
+    internal static readonly string[] Names =
+        ["launch", "rebound", "stick", "destroyGroup", "newRootSolo", "hurry", "lose", "noh", "click", "loseJingle", "winJingle", "bigDrop"];
+
+    private static readonly Func<SoundCanvas, AudioClip>[] Makers =
+    [
+        PlayEffects.Launch, PlayEffects.Rebound, PlayEffects.Stick, PlayEffects.DestroyGroup, PlayEffects.NewRootSolo,
+        AlertEffects.Hurry, AlertEffects.Lose, AlertEffects.Noh,
+        InterfaceSounds.Click, InterfaceSounds.LoseJingle, OutcomeStings.WinJingle, ScoreStings.BigDrop,
+    ];
+
+    private readonly AudioClip[] _all;
+
+    private EffectClips(AudioClip[] all)
     {
-        Launch = PlayEffects.Launch(canvas);
-        Rebound = PlayEffects.Rebound(canvas);
-        Stick = PlayEffects.Stick(canvas);
-        DestroyGroup = PlayEffects.DestroyGroup(canvas);
-        NewRootSolo = PlayEffects.NewRootSolo(canvas);
-        Hurry = AlertEffects.Hurry(canvas);
-        Lose = AlertEffects.Lose(canvas);
-        Noh = AlertEffects.Noh(canvas);
-        Click = InterfaceSounds.Click(canvas);
-        LoseJingle = InterfaceSounds.LoseJingle(canvas);
-        WinJingle = OutcomeStings.WinJingle(canvas);
-        BigDrop = ScoreStings.BigDrop(canvas);
+        _all = all;
+        Launch = all[0];
+        Rebound = all[1];
+        Stick = all[2];
+        DestroyGroup = all[3];
+        NewRootSolo = all[4];
+        Hurry = all[5];
+        Lose = all[6];
+        Noh = all[7];
+        Click = all[8];
+        LoseJingle = all[9];
+        WinJingle = all[10];
+        BigDrop = all[11];
     }
 
     public AudioClip Launch { get; }
@@ -34,6 +51,40 @@ public sealed class EffectClips
     public AudioClip WinJingle { get; }
     public AudioClip BigDrop { get; }
 
+    /// <summary>Every sound, in <see cref="Names"/> order.</summary>
+    public IReadOnlyList<AudioClip> All => _all;
+
     /// <summary>The longest sound (the lose jingle) sets the canvas size.</summary>
-    internal static EffectClips Make(int sampleRate) => new(new SoundCanvas(new VoiceRenderer(sampleRate), 3.3f));
+    internal static EffectClips Make(int sampleRate)
+    {
+        var canvas = new SoundCanvas(new VoiceRenderer(sampleRate), 3.3f);
+        var clips = new AudioClip[Makers.Length];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            clips[i] = Makers[i](canvas);
+            if (clips[i].Name != Names[i]) throw new InvalidOperationException($"effect {i} is named \"{clips[i].Name}\", not \"{Names[i]}\"");
+        }
+        return new EffectClips(clips);
+    }
+
+    /// <summary>
+    /// Reads the sounds from the cache file in <paramref name="cacheFolder"/> when it holds this build's; otherwise
+    /// makes them and saves them there for the next start. No folder: always makes them.
+    /// </summary>
+    /// <param name="loaded">whether the sounds came from the cache</param>
+    internal static EffectClips LoadOrMake(int sampleRate, string? cacheFolder, out bool loaded)
+    {
+        loaded = false;
+        if (cacheFolder == null) return Make(sampleRate);
+        var version = CacheFile.CodeVersion;
+        var path = Path.Combine(cacheFolder, EffectCache.FileName(version));
+        if (EffectCache.TryLoad(path, version, Names, sampleRate) is { } cached)
+        {
+            loaded = true;
+            return new EffectClips(cached);
+        }
+        var made = Make(sampleRate);
+        if (EffectCache.TrySave(path, version, made._all)) CacheFile.RemoveOtherBuilds(cacheFolder, EffectCache.Kind, path);
+        return made;
+    }
 }

@@ -33,14 +33,18 @@ public sealed class SoundLibrary
     /// <summary>Set if a track failed to synthesise (it then plays as a moment of silence).</summary>
     public Exception? MusicError => _music.Error;
 
-    /// <summary>Makes the effects now; music is made once started, heard and asked for.</summary>
-    /// <param name="cacheFolder">where rendered tracks are kept between starts; null keeps them in memory</param>
+    /// <summary>Makes the effects now, or reads them from the cache folder; music is made once started, heard and asked for.</summary>
+    /// <param name="cacheFolder">where the effects and rendered tracks are kept between starts; null makes the effects every time and keeps tracks in memory</param>
     public static SoundLibrary Create(bool startMusic = true, string? cacheFolder = null)
     {
-        var library = new SoundLibrary(EffectClips.Make(SampleRate), CreateMusic(cacheFolder));
+        var effects = EffectClips.LoadOrMake(SampleRate, cacheFolder, out var loaded);
+        var library = new SoundLibrary(effects, CreateMusic(cacheFolder)) { EffectsFromCache = loaded };
         if (startMusic) library.StartMusic();
         return library;
     }
+
+    /// <summary>Whether the effects were read from the cache rather than made.</summary>
+    public bool EffectsFromCache { get; private init; }
 
     /// <summary>Lets the wanted music be made from now on; later calls do nothing.</summary>
     public void StartMusic() => _music.Start();
