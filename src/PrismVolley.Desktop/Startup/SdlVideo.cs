@@ -46,14 +46,21 @@ internal static class SdlVideo
         return Marshal.PtrToStringUTF8(Marshal.GetDelegateForFunctionPointer<Text>(export)()) ?? "";
     }
 
-    // MonoGame ships SDL beside the game; the system's copy is the fallback, as it is for MonoGame.
+    // MonoGame ships SDL with the game: under runtimes/ in a build's output, beside the program in a published
+    // folder (self-contained or compiled ahead). The system's copy is the fallback, as it is for MonoGame.
     private static IntPtr Load()
     {
-        var bundled = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", Library);
-        if (NativeLibrary.TryLoad(bundled, out var handle)) return handle;
-        var portable = Path.Combine(AppContext.BaseDirectory, "runtimes", OperatingSystem.IsLinux() ? "linux-x64" : "", "native", Library);
-        if (NativeLibrary.TryLoad(portable, out handle)) return handle;
-        return NativeLibrary.TryLoad(Library, out handle) ? handle : IntPtr.Zero;
+        foreach (var candidate in Candidates(AppContext.BaseDirectory))
+            if (NativeLibrary.TryLoad(candidate, out var handle)) return handle;
+        return NativeLibrary.TryLoad(Library, out var system) ? system : IntPtr.Zero;
+    }
+
+    /// <summary>Where the game's own SDL may be, most likely first.</summary>
+    internal static IEnumerable<string> Candidates(string appFolder)
+    {
+        yield return Path.Combine(appFolder, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", Library);
+        if (OperatingSystem.IsLinux()) yield return Path.Combine(appFolder, "runtimes", "linux-x64", "native", Library);
+        yield return Path.Combine(appFolder, Library);
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

@@ -18,15 +18,16 @@ public static class HostRun
     /// debug lines included, reaches stderr where the tests read them; a player's run shows only warnings and errors.
     /// </summary>
     public static HostResult Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, bool verbose = true,
-        IEnumerable<string>? unset = null)
+        IEnumerable<string>? unset = null, string? appFolder = null)
     {
-        using var running = Launch(args, environment, verbose, unset);
+        using var running = Launch(args, environment, verbose, unset, appFolder);
         return running.Finish();
     }
 
     /// <summary>Starts the host and returns at once, for tests that act on the window while it runs.</summary>
+    /// <param name="appFolder">the folder of the game's program; the test's own output (a build's layout) when null</param>
     public static RunningHost Launch(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, bool verbose = true,
-        IEnumerable<string>? unset = null)
+        IEnumerable<string>? unset = null, string? appFolder = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -36,7 +37,7 @@ public static class HostRun
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PrismVolley.Desktop.dll"));
+        start.ArgumentList.Add(Path.Combine(appFolder ?? AppContext.BaseDirectory, "PrismVolley.Desktop.dll"));
         if (verbose) start.ArgumentList.Add("--verbose");
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var name in Dropped) start.Environment.Remove(name);

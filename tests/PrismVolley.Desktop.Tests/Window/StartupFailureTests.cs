@@ -9,10 +9,11 @@ namespace PrismVolley.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class StartupFailureTests
 {
-    private static (HostResult Run, string Log) Start(IReadOnlyDictionary<string, string>? environment, IEnumerable<string>? unset = null)
+    private static (HostResult Run, string Log) Start(IReadOnlyDictionary<string, string>? environment, IEnumerable<string>? unset = null,
+        string? appFolder = null)
     {
         using var data = new TempFolder();
-        var run = HostRun.Start(["--data-dir", data.Path, "--frames", "30", "--mute"], environment, verbose: false, unset: unset);
+        var run = HostRun.Start(["--data-dir", data.Path, "--frames", "30", "--mute"], environment, verbose: false, unset: unset, appFolder: appFolder);
         var logPath = data.File("prism-volley.log");
         return (run, File.Exists(logPath) ? File.ReadAllText(logPath) : "");
     }
@@ -35,6 +36,35 @@ public sealed class StartupFailureTests
         Assert.Equal(1, run.ExitCode);
         var line = Assert.Single(run.ErrLines);
         Assert.StartsWith("[error] cannot open a window: no usable video driver (SDL_VIDEODRIVER is 'nosuchdriver'", line);
+    }
+
+    /// <summary>
+    /// A published folder keeps SDL beside the program instead of under runtimes/: the check must find it there too,
+    /// or SDL would quietly fall back to a window nobody sees.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_display_that_does_not_answer_gives_one_line_in_a_build_and_in_a_published_folder(bool published)
+    {
+        using var folder = new TempFolder();
+        var app = published ? PublishedLayout(folder.Path) : null;
+
+        var (run, _) = Start(new Dictionary<string, string> { ["DISPLAY"] = ":97" }, unset: ["WAYLAND_DISPLAY", "SDL_VIDEODRIVER"], appFolder: app);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrLines);
+        Assert.StartsWith("[error] cannot open a window: no display answers at DISPLAY ':97'", line);
+    }
+
+    // The build's own files with its native libraries moved beside the program, as a published folder has them.
+    private static string PublishedLayout(string into)
+    {
+        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory))
+            File.Copy(file, Path.Combine(into, Path.GetFileName(file)));
+        foreach (var native in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native")))
+            File.Copy(native, Path.Combine(into, Path.GetFileName(native)));
+        return into;
     }
 
     // Which of Mesa's complaints comes first depends on its version and set-up; each must end the same way.
