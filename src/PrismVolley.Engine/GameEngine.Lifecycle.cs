@@ -17,11 +17,14 @@ public sealed partial class GameEngine
         behaviour.Order = _nextOrder++;
         obj.BehaviourList.Add(behaviour);
         _behaviours.Add(behaviour);
-        if (UpdateOverrides.Overrides(behaviour.GetType())) _updatable.Add(behaviour);
+        if (HasUpdate(behaviour)) _updatable.Add(behaviour);
         Register(behaviour);
         if (obj.ActiveInHierarchy) Create(behaviour);
         return behaviour;
     }
+
+    // Typed as a behaviour, not as the caller's type parameter: the class's members are kept through Behaviour's annotation.
+    private static bool HasUpdate(Behaviour b) => UpdateOverrides.Overrides(b.GetType());
 
     private void Register(Behaviour b)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Input;
 using PrismVolley.Engine.Logging;
@@ -17,6 +18,7 @@ namespace PrismVolley.Engine.Core;
 /// </list>
 /// Routines belong to the behaviour and end when its object is destroyed or deactivated.
 /// </summary>
+[DynamicallyAccessedMembers(BehaviourMembers.Kept)]
 public abstract class Behaviour
 {
     internal bool Created;
@@ -43,8 +45,15 @@ public abstract class Behaviour
     protected internal virtual void OnEnabled() { }
     protected internal virtual void OnDisabled() { }
 
-    /// <summary>Engine components reset per-instance runtime state here after being copied by a clone.</summary>
+    /// <summary>
+    /// A copy made by a clone resets its per-instance runtime state here and replaces the lists, dictionaries and
+    /// sets it holds by copies of its own (the clone refuses one still shared with the template). It runs before the
+    /// copy's references are remapped to the copied tree, so the elements of its own lists are remapped too.
+    /// </summary>
     protected internal virtual void OnCloned() { }
+
+    /// <summary>The field-by-field copy a clone starts from.</summary>
+    internal Behaviour ShallowCopy() => (Behaviour)MemberwiseClone();
 
     /// <summary>Starts a routine: it runs at once up to its first yield. Yield null (next frame),
     /// <see cref="Wait.EndOfFrame"/>, a <see cref="WaitSeconds"/>, or another routine (a <see cref="Routine"/> or

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PrismVolley.Engine.Core;
@@ -7,28 +8,28 @@ namespace PrismVolley.Engine.Core;
 /// <summary>
 /// Deep-copies an object tree: every object and behaviour is copied field by field, and references that point
 /// into the template's tree (objects, transforms, behaviours, button handlers bound to them) are remapped to the copies.
-/// References outside the tree (sprites, clips, other scene objects) are shared. Arrays, lists, dictionaries and sets
-/// a behaviour holds are its own state, so the copy gets its own (a shared scratch list would couple two live objects).
+/// References outside the tree (sprites, clips, other scene objects) are shared. Arrays a behaviour holds are copied
+/// here; its lists, dictionaries and sets it copies itself in <see cref="Behaviour.OnCloned"/>, which runs before the
+/// remapping (only code that names the element type can make a new collection when the game is compiled ahead
+/// without reflection), and a collection still shared with the template is refused: two live objects would be coupled.
 /// </summary>
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>Copies the template's tree; returns the copy's root and the map from originals to copies.</summary>
     public static (SceneObject Root, Dictionary<object, object> Map) CloneTree(GameEngine engine, SceneObject template, Transform? parent, System.Numerics.Vector3? position = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var made = new List<(SceneObject Source, SceneObject Copy)>();
-        var pairs = new List<(Behaviour Copy, SceneObject Owner)>();
+        var pairs = new List<(Behaviour Source, Behaviour Copy, SceneObject Owner)>();
         var root = CopyObjects(engine, template, parent, map, made, pairs);
-        foreach (var (copy, _) in pairs) Remap(copy, map);
-        foreach (var (copy, owner) in pairs)
+        foreach (var (_, copy, owner) in pairs)
         {
             owner.Add(copy);
             copy.OnCloned();
         }
+        foreach (var (source, copy, _) in pairs) Remap(source, copy, map);
         // Children take their flags first; the root's flag goes last and runs the creation steps of the whole tree.
         foreach (var (source, copy) in made)
             if (copy != root) copy.SetActiveSilently(source.ActiveSelf);
@@ -42,7 +43,7 @@ internal static class Cloner
     }
 
     private static SceneObject CopyObjects(GameEngine engine, SceneObject source, Transform? parent,
-        Dictionary<object, object> map, List<(SceneObject, SceneObject)> made, List<(Behaviour, SceneObject)> pairs)
+        Dictionary<object, object> map, List<(SceneObject, SceneObject)> made, List<(Behaviour, Behaviour, SceneObject)> pairs)
     {
         // Taken first: cloning under the template itself must not walk into the copy being made.
         var children = source.Transform.Children.ToArray();
@@ -59,31 +60,38 @@ internal static class Cloner
         foreach (var b in source.BehaviourList)
         {
             if (b.IsRemoved) continue;
-            var clone = (Behaviour)MemberwiseCloneMethod.Invoke(b, null)!;
+            var clone = b.ShallowCopy();
             clone.SceneObject = null!;
             clone.Created = false;
             clone.Started = false;
             clone.IsRemoved = false;
             map[b] = clone;
-            pairs.Add((clone, copy));
+            pairs.Add((b, clone, copy));
         }
         foreach (var child in children)
             CopyObjects(engine, child.Owner, copy.Transform, map, made, pairs);
         return copy;
     }
 
-    private static void Remap(Behaviour copy, Dictionary<object, object> map)
+    private static void Remap(Behaviour source, Behaviour copy, Dictionary<object, object> map)
     {
         foreach (var field in Fields(copy.GetType()))
         {
             var value = field.GetValue(copy);
             if (value == null) continue;
-            var remapped = RemapValue(value, field.FieldType, map);
+            if (IsCollection(value))
+            {
+                if (ReferenceEquals(value, field.GetValue(source)))
+                    throw new InvalidOperationException($"{copy.GetType().Name}.{field.Name} is still its template's after the copy: give the copy its own in OnCloned");
+                if (value is IList list && IsReferenceList(ElementType(list))) RemapInPlace(list, map);
+                continue;
+            }
+            var remapped = RemapValue(value, map);
             if (!ReferenceEquals(remapped, value)) field.SetValue(copy, remapped);
         }
     }
 
-    private static object RemapValue(object value, Type declared, Dictionary<object, object> map)
+    private static object RemapValue(object value, Dictionary<object, object> map)
     {
         if (map.TryGetValue(value, out var mapped)) return mapped;
         switch (value)
@@ -96,17 +104,25 @@ internal static class Cloner
                 if (IsReferenceList(array.GetType().GetElementType())) RemapElements(copy, map);
                 return copy;
             }
-            case IList list when IsGeneric(value, typeof(List<>)):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                var remap = IsReferenceList(value.GetType().GetGenericArguments()[0]);
-                foreach (var e in list) copy.Add(e == null || !remap ? e : RemapValue(e, e.GetType(), map));
-                return copy;
-            }
         }
-        if (IsGeneric(value, typeof(Dictionary<,>)) || IsGeneric(value, typeof(HashSet<>))) return CopyWithComparer(value);
         return value;
     }
+
+    private static void RemapInPlace(IList list, Dictionary<object, object> map)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is { } e && RemapValue(e, map) is var remapped && !ReferenceEquals(remapped, e)) list[i] = remapped;
+    }
+
+    private static bool IsCollection(object value)
+    {
+        var type = value.GetType();
+        if (!type.IsGenericType) return false;
+        var definition = type.GetGenericTypeDefinition();
+        return value is IList and not Array || value is IDictionary || definition == typeof(HashSet<>) || definition == typeof(SortedSet<>);
+    }
+
+    private static Type? ElementType(IList list) => list.GetType().GetGenericArguments() is [var element] ? element : null;
 
     /// <summary>Remaps every element of an array of any rank (a board is a two-dimensional array of bubbles).</summary>
     private static void RemapElements(Array array, Dictionary<object, object> map)
@@ -117,7 +133,7 @@ internal static class Cloner
         for (var n = 0; n < array.Length; n++)
         {
             var e = array.GetValue(index);
-            if (e != null) array.SetValue(RemapValue(e, e.GetType(), map), index);
+            if (e != null) array.SetValue(RemapValue(e, map), index);
             // Next index, last dimension fastest.
             for (var d = array.Rank - 1; d >= 0; d--)
             {
@@ -125,24 +141,6 @@ internal static class Cloner
                 index[d] = array.GetLowerBound(d);
             }
         }
-    }
-
-    private static bool IsGeneric(object value, Type definition) =>
-        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
-
-    /// <summary>A shallow copy of a dictionary or set that keeps its comparer.</summary>
-    private static object CopyWithComparer(object collection)
-    {
-        var type = collection.GetType();
-        var comparer = type.GetProperty("Comparer")!.GetValue(collection)!;
-        foreach (var ctor in type.GetConstructors())
-        {
-            var ps = ctor.GetParameters();
-            if (ps.Length != 2 || !ps[0].ParameterType.IsInstanceOfType(collection)) continue;
-            if (!ps[1].ParameterType.IsInstanceOfType(comparer)) continue;
-            return ctor.Invoke([collection, comparer]);
-        }
-        return collection;
     }
 
     private static bool IsReferenceList(Type? element) =>
@@ -168,14 +166,20 @@ internal static class Cloner
         return changed ? Delegate.Combine(rebuilt)! : d;
     }
 
-    private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] Fields([DynamicallyAccessedMembers(BehaviourMembers.Kept)] Type type)
     {
+        if (FieldCache.TryGetValue(type, out var known)) return known;
         var fields = new List<FieldInfo>();
-        for (var cur = t; cur != null && cur != typeof(Behaviour); cur = cur.BaseType)
+        for (var cur = type; cur != null && cur != typeof(Behaviour); cur = BaseOf(cur))
         {
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (!f.FieldType.IsValueType || f.FieldType.IsGenericType) fields.Add(f);
         }
-        return fields.ToArray();
-    });
+        return FieldCache[type] = fields.ToArray();
+    }
+
+    // Every class below Behaviour keeps its fields and methods through the annotation on Behaviour itself.
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "the base classes of a behaviour are behaviours, annotated alike")]
+    [return: DynamicallyAccessedMembers(BehaviourMembers.Kept)]
+    private static Type? BaseOf([DynamicallyAccessedMembers(BehaviourMembers.Kept)] Type type) => type.BaseType;
 }

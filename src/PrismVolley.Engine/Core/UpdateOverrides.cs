@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PrismVolley.Engine.Core;
@@ -8,9 +9,10 @@ internal static class UpdateOverrides
 {
     private static readonly ConcurrentDictionary<Type, bool> Cache = new();
 
-    public static bool Overrides(Type type) => Cache.GetOrAdd(type, static t =>
+    public static bool Overrides([DynamicallyAccessedMembers(BehaviourMembers.Kept)] Type type)
     {
-        var m = t.GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        return m != null && m.DeclaringType != typeof(Behaviour);
-    });
+        if (Cache.TryGetValue(type, out var known)) return known;
+        var m = type.GetMethod("OnUpdate", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return Cache[type] = m != null && m.DeclaringType != typeof(Behaviour);
+    }
 }

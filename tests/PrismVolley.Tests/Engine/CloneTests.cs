@@ -14,6 +14,25 @@ public sealed class CloneTests
         public int[] Counts = [1, 2, 3];
     }
 
+    /// <summary>Holds a list and forgets to give a copy its own.</summary>
+    private sealed class Forgetful : Behaviour
+    {
+        public List<int> Marks = [1];
+        public Dictionary<string, int> Counts = new();
+    }
+
+    private sealed class Careful : Behaviour
+    {
+        public List<int> Marks = [1];
+        public Dictionary<string, int> Counts = new() { ["a"] = 1 };
+
+        protected internal override void OnCloned()
+        {
+            Marks = new List<int>(Marks);
+            Counts = new Dictionary<string, int>(Counts);
+        }
+    }
+
     private sealed record Template(SceneObject Root, Probe Head, Probe Barrel, Probe Tip, SceneObject Outsider, UiButton Button);
 
     /// <summary>A launcher-like template: head -> barrel -> tip, with references inside and outside its tree.</summary>
@@ -180,5 +199,22 @@ public sealed class CloneTests
 
         var copy = Assert.Single(template.Transform.Children);
         Assert.Equal(0, copy.ChildCount);
+    }
+
+    [Fact]
+    public void A_behaviour_that_keeps_its_templates_collections_is_refused_and_one_that_copies_them_owns_them()
+    {
+        var engine = new TestHost().Engine;
+        var forgetful = engine.CreateObject("forgetful").Add<Forgetful>();
+        var careful = engine.CreateObject("careful").Add<Careful>();
+
+        var refused = Assert.Throws<InvalidOperationException>(() => engine.Clone(forgetful, Vector3.Zero));
+        var copy = engine.Clone(careful, Vector3.Zero);
+        copy.Marks.Add(2);
+        copy.Counts["a"] = 5;
+
+        Assert.Contains("Forgetful.Marks", refused.Message);
+        Assert.Equal([1], careful.Marks);
+        Assert.Equal(1, careful.Counts["a"]);
     }
 }

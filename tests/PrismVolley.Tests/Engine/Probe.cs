@@ -56,9 +56,12 @@ public sealed class Probe : Behaviour
         WhenDestroyed?.Invoke(this);
     }
 
-    // The counters describe this instance's own steps, not designer state, so a copy starts them afresh.
+    // The counters describe this instance's own steps, not designer state, so a copy starts them afresh; it keeps
+    // lists of its own, as every behaviour that holds collections must when it is cloned.
     protected internal override void OnCloned()
     {
+        Friends = new List<Probe>(Friends);
+        if (Journal != null) Journal = new List<string>(Journal);
         Creates = Starts = Updates = Enables = Disables = 0;
         ValueSeenAtStart = -1;
         FirstUpdateFrame = -1;
