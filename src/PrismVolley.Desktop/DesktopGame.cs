@@ -74,6 +74,7 @@ internal sealed class DesktopGame : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         _keys.Attach(Window);
         if (!MouseEventLatch.Start()) services.Log.Warning("The mouse is read once per frame; a very quick click may be missed and a drag may not aim");
+        services.Timeline.Mark("window made");
     }
 
     public long FramesRun => _framesRun;
@@ -96,16 +97,19 @@ internal sealed class DesktopGame : Game
     protected override void LoadContent()
     {
         var log = _services.Log;
+        _services.Timeline.Mark("graphics device up");
         _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult());
         if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
         if (DrawListRecorder.RequestedFile != null) _renderer.Recorder = new DrawListRecorder();
         // Compiling the drawing shaders overlaps the last of the game's making.
         _renderer.WarmUp();
+        _services.Timeline.Mark("shaders compiled");
         var waitStarted = Environment.TickCount64;
         (_engine, _content) = _starting.GetAwaiter().GetResult();
         _renderer.Use(_content.Art);
         var waited = Environment.TickCount64 - waitStarted;
         if (waited > 0) log.Info($"Window ready; waited {waited} ms for the game to be made");
+        _services.Timeline.Mark("game taken");
         _windowKeeper.Dress(_content.Art.Get(PrismVolley.Content.Art.ArtNames.Logo));
         base.LoadContent();
     }
@@ -170,6 +174,8 @@ internal sealed class DesktopGame : Game
         _firstFrameReported = true;
         Startup.XErrorTrap.WindowIsUp();
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
+        _services.Timeline.Mark("first frame drawn");
+        _services.Log.Debug(_services.Timeline.Describe());
         // Until now the window thread needed the cores more than the music did; music nobody can hear is never made.
         if (_services.Audio is not SilentAudioBackend) _content!.Sound.StartMusic();
     }

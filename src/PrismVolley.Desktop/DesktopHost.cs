@@ -38,14 +38,21 @@ internal static class DesktopHost
         var checking = Stopwatch.StartNew();
         if (DisplayCheck.Problem() is { } problem) return CannotOpenWindow(options, problem);
         checking.Stop();
-        using var services = HostServices.Create(options);
+        var timeline = new StartupTimeline();
+        timeline.Mark("display checked");
+        using var services = HostServices.Create(options, timeline);
         var log = services.Log;
         log.Info($"Display and video driver checked in {checking.ElapsedMilliseconds} ms");
         XErrorTrap.Install(log);
         using var signals = new QuitSignals(name => log.Info($"Quit asked by {name}"));
         // The window takes a while to open; the game and the font are made meanwhile.
         var making = EngineStart.Begin(options, services);
-        var font = Task.Run(() => GameFont.Load(log));
+        var font = Task.Run(() =>
+        {
+            var loaded = GameFont.Load(log);
+            timeline.Mark("font read");
+            return loaded;
+        });
         DesktopGame? game = null;
         try
         {

@@ -35,7 +35,8 @@ internal static class EngineStart
         var clock = Stopwatch.StartNew();
         // The music waits for the first frame: until then the window thread needs the cores more.
         var content = GameContent.Create(startMusic: false, CacheFolder.Resolve(options.DataDir));
-        log.Info($"Art {(content.ArtFromCache ? "loaded" : "painted")} and sounds made in {clock.ElapsedMilliseconds} ms");
+        services.Timeline.Mark("art and effect sounds ready");
+        log.Info($"Art {(content.ArtFromCache ? "loaded" : "painted")} and effect sounds {(content.Sound.EffectsFromCache ? "loaded" : "made")} in {clock.ElapsedMilliseconds} ms");
         var engine = new GameEngine(new EngineServices
         {
             Log = log,
@@ -46,8 +47,10 @@ internal static class EngineStart
             Seed = options.Seed,
         });
         GameBootstrap.Start(engine, options.Scene);
+        services.Timeline.Mark("first scene built");
         // Only the first scene's pictures: those of later scenes are made as they are first drawn.
         TexturePreparation.Prepare(SceneSprites.Of(engine));
+        services.Timeline.Mark("its pictures prepared");
         return new MadeGame(engine, content);
     }
 }

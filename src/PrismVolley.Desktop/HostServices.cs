@@ -1,5 +1,6 @@
 using PrismVolley.Desktop.Audio;
 using PrismVolley.Desktop.Options;
+using PrismVolley.Desktop.Startup;
 using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Logging;
 using PrismVolley.Engine.Platform;
@@ -15,14 +16,18 @@ internal sealed class HostServices : IDisposable
     private Task<IPreferences> _prefs = null!;
     private Task<IAudioBackend> _audio = null!;
 
-    private HostServices(GameLog log, string? dataDir, string? logDir)
+    private HostServices(GameLog log, string? dataDir, string? logDir, StartupTimeline timeline)
     {
         Log = log;
+        Timeline = timeline;
         DataDir = dataDir;
         LogDir = logDir;
     }
 
     public GameLog Log { get; }
+
+    /// <summary>When each step of the start ended, for the --verbose log.</summary>
+    public StartupTimeline Timeline { get; }
 
     /// <summary>The settings folder; null when none could be found, and settings live in memory.</summary>
     public string? DataDir { get; }
@@ -37,17 +42,27 @@ internal sealed class HostServices : IDisposable
     public IAudioBackend Audio => _audio.GetAwaiter().GetResult();
     public IUrlOpener UrlOpener { get; private set; } = null!;
 
-    public static HostServices Create(HostOptions options)
+    public static HostServices Create(HostOptions options, StartupTimeline timeline)
     {
         var log = new GameLog();
         // A player sees only what went wrong; the log file keeps the whole story, every shot only when asked.
         log.AddSink(new TextWriterLogSink(Console.Error, options.Verbose ? LogLevel.Debug : LogLevel.Warning));
-        var services = new HostServices(log, DataFolder.Resolve(options.DataDir), DataFolder.ResolveLog(options.DataDir));
+        var services = new HostServices(log, DataFolder.Resolve(options.DataDir), DataFolder.ResolveLog(options.DataDir), timeline);
         services.OpenLogFile(options.Verbose);
         log.Info($"Prism Volley starting; settings in '{services.DataDir}', log in '{services.LogDir}'");
-        services._prefs = Task.Run(() => OpenSettings(services.DataDir, log));
+        services._prefs = Task.Run(() =>
+        {
+            var prefs = OpenSettings(services.DataDir, log);
+            timeline.Mark("settings read");
+            return prefs;
+        });
         services.UrlOpener = new XdgUrlOpener(log);
-        services._audio = Task.Run(() => AudioBackendFactory.Create(options.Mute, log));
+        services._audio = Task.Run(() =>
+        {
+            var audio = AudioBackendFactory.Create(options.Mute, log);
+            timeline.Mark("sound device opened");
+            return audio;
+        });
         return services;
     }
 

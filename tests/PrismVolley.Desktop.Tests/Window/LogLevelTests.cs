@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using PrismVolley.Desktop.Tests.Support;
 
 namespace PrismVolley.Desktop.Tests.Window;
@@ -39,5 +40,12 @@ public sealed class LogLevelTests
         Assert.Contains("[debug] day chuyen score =", log);
         Assert.Contains("[debug] day chuyen score =", run.StdErr);
         Assert.Contains("[info] First frame drawn", run.StdErr);
+        // The start's steps, in the order they ended: the window's and the game's making side by side, the first frame last.
+        var line = log.Split('\n').Single(l => l.StartsWith("[debug] Start-up steps", StringComparison.Ordinal));
+        var steps = Regex.Matches(line, @" ([a-z ]+?) \d+ \(cpu \d+\);").Select(m => m.Groups[1].Value).ToList();
+        Assert.Superset(new HashSet<string> { "display checked", "settings read", "sound device opened", "font read", "window made", "graphics device up",
+            "art and effect sounds ready", "first scene built", "its pictures prepared", "game taken", "first frame drawn" }, steps.ToHashSet());
+        Assert.True(steps.IndexOf("window made") < steps.IndexOf("graphics device up"), line);
+        Assert.Equal("first frame drawn", steps[^1]);
     }
 }
