@@ -3,8 +3,8 @@ using PrismVolley.Engine.Audio;
 namespace PrismVolley.Content.Sound;
 
 /// <summary>
-/// Every sound of the game, made by code. The effects and interface sounds are made at once (a few
-/// milliseconds); the fourteen music tracks exist as clips from the start, but only the track playing and the
+/// Every sound of the game, made by code. The effects and interface sounds are made at once (about 200 ms of one
+/// core), or read back from the cache folder; the fourteen music tracks exist as clips from the start, but only the track playing and the
 /// one after it are made (in the background) and ready to stream, and none while the music is not heard. A track
 /// rendered once is kept in the cache folder, so later starts stream it from there without rendering.
 /// </summary>
