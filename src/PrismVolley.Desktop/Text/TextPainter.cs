@@ -34,23 +34,21 @@ internal sealed class TextPainter
         var font = _fonts.GetFont(MathF.Max(1f, MathF.Round(label.FontSize * pixelsPerUnit)));
         var widest = Widest(font, lines) * scale;
         if (widest > rect.Width && rect.Width > 0f) scale *= rect.Width / widest;
-        var size = new Vector2(scale);
         var lineHeight = font.LineHeight * label.LineSpacing * scale;
         var y = rect.Y + (rect.Height - lineHeight * lines.Length) * 0.5f;
         var shadow = label.Shadow ? new Color(0, 0, 0, 255) * (ShadowAlpha * colour.A / 255f) : Color.Transparent;
         var drop = new Vector2(0f, MathF.Max(1f, font.FontSize * scale * 0.06f));
+        // Room for what a line may cover beyond its measured box: the blurred shadow, its drop, overhanging glyphs.
+        var margin = TextPainter.ShadowBlur + 2f + font.FontSize * scale * 0.25f;
         foreach (var line in lines)
         {
-            var x = Align(label.Align, rect, font.MeasureString(line).X * scale);
+            var width = font.MeasureString(line).X * scale;
+            var x = Align(label.Align, rect, width);
             // Whole pixels keep the glyphs crisp when the label is at rest.
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (shadow.A > 0)
-            {
-                font.DrawText(_batch.Blended(), line, at + drop, shadow, scale: size, effect: FontSystemEffect.Blurry, effectAmount: ShadowBlur);
-                _batch.Recorder?.Text(line, font.FontSize, at + drop, shadow, scale, blurry: true);
-            }
-            font.DrawText(_batch.Blended(), line, at, colour, scale: size);
-            _batch.Recorder?.Text(line, font.FontSize, at, colour, scale, blurry: false);
+            var bounds = new RectangleF(at.X - margin, at.Y - margin, width + 2f * margin, lineHeight + drop.Y + 2f * margin);
+            if (shadow.A > 0) _batch.Text(font, line, at + drop, shadow, scale, blurry: true, bounds);
+            _batch.Text(font, line, at, colour, scale, blurry: false, bounds);
             y += lineHeight;
         }
     }
