@@ -22,7 +22,7 @@ public static class PlainFile
         var writable = ownerMayWrite && LinuxFiles.MayWrite(path);
         if (size > maxBytes) return new PlainFileContents(kind, null, true, writable);
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
-        var bytes = ReadUpTo(stream, maxBytes);
+        var bytes = ReadUpTo(stream, size, maxBytes);
         return bytes == null ? new PlainFileContents(kind, null, true, writable) : new PlainFileContents(kind, bytes, false, writable);
     }
 
@@ -86,10 +86,32 @@ public static class PlainFile
         _ => throw new IOException(LinuxFiles.Message(error)),
     };
 
-    // A file that grew past the limit since it was measured is as oversized as one that was already.
-    private static byte[]? ReadUpTo(Stream stream, int maxBytes)
+    /// <summary>
+    /// Reads a file measured at <paramref name="size"/> bytes into one array of that size: a large file (the art cache)
+    /// must not pass through a growing buffer, which would leave several times its size behind as garbage at start.
+    /// </summary>
+    private static byte[]? ReadUpTo(Stream stream, long size, int maxBytes)
     {
+        var bytes = new byte[size];
+        var got = 0;
+        int n;
+        while (got < bytes.Length && (n = stream.Read(bytes, got, bytes.Length - got)) > 0) got += n;
+        if (got < bytes.Length) return bytes[..got]; // it shrank since it was measured
+        Span<byte> more = stackalloc byte[1];
+        if (stream.Read(more) == 0) return bytes;
+        // It grew since it was measured: read on, within the limit.
+        if (bytes.Length + 1 > maxBytes) return null;
         using var memory = new MemoryStream();
+        memory.Write(bytes);
+        memory.Write(more);
+        return ReadRest(stream, memory, maxBytes);
+    }
+
+    // A file that grew past the limit since it was measured is as oversized as one that was already.
+    private static byte[]? ReadUpTo(Stream stream, int maxBytes) => ReadRest(stream, new MemoryStream(), maxBytes);
+
+    private static byte[]? ReadRest(Stream stream, MemoryStream memory, int maxBytes)
+    {
         var buffer = new byte[81920];
         int n;
         while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
