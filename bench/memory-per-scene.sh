@@ -2,7 +2,7 @@
 # Peak memory of the game in each scene over N frames (vsync off), against the empty MonoGame window and the minimal
 # sprite program (the game's own level frame drawn the cheapest way) run in turn, as the median of RUNS rounds.
 # "first" is a first start (an empty cache folder: the art is painted, the music rendered); "later" is the start
-# after it, which loads both from the cache as a player's every later start does.
+# after it with the same seed (so the same tracks), which loads both from the cache as a player's later starts do.
 # Needs a display: xvfb-run -a -s "-screen 0 1920x1920x24" bench/memory-per-scene.sh
 # Sound goes to OpenAL Soft's null output, so the music is made and played as with a real device.
 # SPLIT=1 also prints each process's resident memory at its end as anonymous / file-backed (from /proc/PID/status).
@@ -43,8 +43,8 @@ if [ "${SPLIT:-0}" = 1 ]; then
   echo "empty:   $(split "$out/PrismVolley.EmptyWindow/PrismVolley.EmptyWindow" "${common[@]}")"
   echo "minimal: $(split "$out/PrismVolley.MinimalSprites/PrismVolley.MinimalSprites" --draw-list "$out/level.draws" "${common[@]}")"
   rm -rf "$out/split"
-  "$game" --data-dir "$out/split" --scene MainPlayScene --frames 2 >/dev/null 2>&1 || true
-  echo "game:    $(split "$game" --data-dir "$out/split" --scene MainPlayScene "${common[@]}")"
+  "$game" --data-dir "$out/split" --scene MainPlayScene --frames 240 --seed 3 >/dev/null 2>&1 || true
+  echo "game:    $(split "$game" --data-dir "$out/split" --scene MainPlayScene --seed 3 "${common[@]}")"
 fi
 
 printf '%-22s %10s %10s %10s %10s %8s %8s %8s\n' scene 'first MiB' 'later MiB' 'empty MiB' 'minimal' 'first/e' 'later/e' 'later/m'
@@ -53,9 +53,9 @@ for scene in GameLevel MainPlayScene Arcade "MainPlayScene --mute"; do
   for _ in $(seq "$RUNS"); do
     rm -rf "$out/data"
     # shellcheck disable=SC2086
-    f=$(peak "$game" --data-dir "$out/data" --scene $scene "${common[@]}")
+    f=$(peak "$game" --data-dir "$out/data" --scene $scene --seed 3 "${common[@]}")
     # shellcheck disable=SC2086
-    l=$(peak "$game" --data-dir "$out/data" --scene $scene "${common[@]}")
+    l=$(peak "$game" --data-dir "$out/data" --scene $scene --seed 3 "${common[@]}")
     e=$(peak "$out/PrismVolley.EmptyWindow/PrismVolley.EmptyWindow" "${common[@]}")
     m=$(peak "$out/PrismVolley.MinimalSprites/PrismVolley.MinimalSprites" --draw-list "$out/level.draws" "${common[@]}")
     echo "$f" >> "$out/first"; echo "$l" >> "$out/later"; echo "$e" >> "$out/empty"; echo "$m" >> "$out/minimal"
