@@ -98,4 +98,27 @@ public sealed class ArcadeRecordTests : ArcadeTest
         Assert.Equal("Best 40", HudBest.Text);
         Assert.Equal(Record.plainColour, HudBest.Color);
     }
+
+    [Fact]
+    public void Below_the_record_scoring_leaves_the_best_label_as_it_is_and_past_it_the_label_counts_on()
+    {
+        StartArcade(StillBoard);
+        Play.Prefs.SetInt(ArcadeBest.Key, 500);
+        Play.Engine.Scenes.LoadImmediately(ArcadeScene.Name);
+        Play.Step(2);
+        var shown = HudBest.Text;
+
+        Manager.totalScore = 120;
+        Play.Step();
+        Manager.totalScore = 240;
+        Play.Step();
+
+        // The same text, not a new one spelling the same number: a scoring frame makes nothing for it.
+        Assert.Same(shown, HudBest.Text);
+        Assert.Equal(Record.plainColour, HudBest.Color);
+        Manager.totalScore = 510;
+        Play.Step();
+        Assert.Equal("Best 510", HudBest.Text);
+        Assert.Equal(Record.recordColour, HudBest.Color);
+    }
 }

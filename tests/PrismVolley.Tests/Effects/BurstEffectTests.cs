@@ -123,4 +123,47 @@ public sealed class BurstEffectTests
         Assert.True(burst.IsAlive());
         Assert.Equal(at, particles.Select(p => (p.Transform.LocalPosition, p.Color)).ToList());
     }
+
+    [Fact]
+    public void A_pooled_burst_that_has_played_out_waits_switched_off_and_bursts_again_afresh_elsewhere()
+    {
+        var pool = new BurstPool();
+        var template = Burst(Vector3.Zero);
+        template.SceneObject.SetActive(false);
+        var first = BurstSpawner.Spawn(_host.Engine, template.SceneObject, new Vector3(40f, 80f, -1f), pool);
+        var burst = first.Get<BurstEffect>()!;
+        _host.Step(40);
+        Assert.True(burst.IsAlive());
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(1, pool.IdleCount);
+
+        var again = BurstSpawner.Spawn(_host.Engine, template.SceneObject, new Vector3(-60f, 10f, -1f), pool);
+
+        Assert.Same(first, again);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.Equal(new Vector3(-60f, 10f, -1f), again.Transform.Position);
+        foreach (var p in Particles(burst))
+        {
+            Assert.Equal(new Vector3(0f, 0f, -0.5f), p.Transform.LocalPosition);
+            Assert.Equal(0f, p.Transform.LocalRotation);
+            Assert.Equal(p.Sprite == _shard ? 0.7f : 1f, p.Transform.LocalScale.X);
+            Assert.Equal(1f, p.Color.A);
+        }
+        _host.Step();
+        Assert.All(Particles(burst), p => Assert.NotEqual(0f, p.Transform.LocalPosition.X));
+    }
+
+    [Fact]
+    public void A_burst_with_a_time_limit_goes_at_it_even_while_waiting_for_its_turn()
+    {
+        var burst = Burst(Vector3.Zero, lifetime: 5f);
+        burst.delay = 3f;
+        burst.removeAfter = 2f;
+
+        _host.Step(119);
+        Assert.True(burst.SceneObject.ActiveInHierarchy);
+        _host.Step(2);
+
+        Assert.False(burst.IsAlive());
+    }
 }

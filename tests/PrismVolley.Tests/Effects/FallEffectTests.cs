@@ -191,4 +191,31 @@ public sealed class FallEffectTests
         if (lowerLimit is { } l) fall.lowerLimit = l;
         return fall;
     }
+
+    [Fact]
+    public void A_bubble_made_with_its_fall_held_hangs_still_then_falls_as_a_new_fall_would_and_goes_back_to_its_pool()
+    {
+        var pool = new BubblePool();
+        var obj = _host.Engine.CreateObject("bubble", new Vector3(10f, 200f, -1f));
+        var bubble = obj.Add<Bubble>();
+        bubble.Pool = pool;
+        var fall = obj.Add(new FallEffect());
+        fall.Hold();
+        _host.Step(3);
+        Assert.Equal(200f, obj.Transform.Position.Y);
+        Assert.False(fall.IsFalling);
+
+        Assert.Same(fall, BubbleFall.Launch(bubble, 0, 1, matched: false, BoardBottom, _host.Engine.Random));
+        Assert.Equal(200f, obj.Transform.Position.Y);
+        // The same first steps as a fall just attached: −7.08333, then −7.5.
+        _host.Step();
+        Assert.Equal(192.91667f, obj.Transform.Position.Y, 1e-3f);
+        _host.Step();
+        Assert.Equal(185.41667f, obj.Transform.Position.Y, 1e-3f);
+
+        _host.StepUntil(() => !obj.ActiveSelf, 60);
+        Assert.True(obj.IsAlive());
+        Assert.False(fall.IsFalling);
+        Assert.Same(bubble, pool.Take());
+    }
 }
