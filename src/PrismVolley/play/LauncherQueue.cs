@@ -54,7 +54,7 @@ public sealed class LauncherQueue
         Shooter = null!;
     }
 
-    /// <summary>The launcher and preview bubbles trade colours and pictures, also while a shot flies; with either missing nothing happens.</summary>
+    /// <summary>The launcher and preview bubbles trade colours and pictures; with either missing nothing happens. The controller refuses it while a shot flies.</summary>
     public void Swap()
     {
         if (!Shooter.IsAlive() || !Next.IsAlive()) return;

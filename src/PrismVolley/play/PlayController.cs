@@ -116,8 +116,15 @@ public abstract class PlayController : Behaviour, ITouchAiming, IPlayMode
 
     public void LoadShooterBubble() => _launcher.Load(_board.Count);
 
-    /// <summary>The swap: the launcher and preview bubbles trade colours and pictures, also while a shot flies.</summary>
-    public void ChangeBubble() => _launcher.Swap();
+    /// <summary>
+    /// The swap: the launcher and preview bubbles trade colours and pictures. Not while a shot flies: the
+    /// launcher bubble is the one in the air, and a shot must not change colour on its way (the keys refuse too).
+    /// </summary>
+    public void ChangeBubble()
+    {
+        if (Fired) return;
+        _launcher.Swap();
+    }
 
     private protected void ClearLauncher() => _launcher.Clear();
 

@@ -86,6 +86,28 @@ public sealed class LauncherQueueTests : LevelPlayTest
     }
 
     [Fact]
+    public void The_swap_button_refuses_while_a_shot_flies_as_the_swap_keys_do()
+    {
+        StartLevel("01234567");
+        Manager.Shooter.type = Color2;
+        Manager.Next.type = Color6;
+        Manager.Next.Get<SpriteRenderer>()!.Sprite = Manager.getBubbleSprite(Color6);
+        var swap = Play.Engine.Objects.Single(o => o.Name == "ButtonSwap" && !o.IsDestroyed).Transform.Position;
+        Shoot(new Vector2(0f, 300f));
+        Assert.True(Manager.Fired);
+        var flying = Manager.Shooter;
+
+        Play.TapWorld(swap.X, swap.Y);
+
+        Assert.True(Manager.Fired, "the shot should still be on its way");
+        Assert.Equal(Color2, flying.type);
+        Assert.Equal(Color6, Manager.Next.type);
+        Assert.Same(Manager.getBubbleSprite(Color6), Manager.Next.Get<SpriteRenderer>()!.Sprite);
+        Play.StepUntil(() => !Manager.Fired, 200);
+        Assert.Equal(Color2, flying.type);
+    }
+
+    [Fact]
     public void Shot_after_shot_the_scene_holds_only_the_board_the_launcher_and_the_preview()
     {
         StartLevel("01234567", "0123456-");
