@@ -16,6 +16,8 @@ public class LevelPlayFrameBenchmarks
     private const int MinimumShots = 5;
     // A mid-campaign level the demo plays for hundreds of frames before its first outcome.
     private const int DemoLevel = 21;
+    // Played before the measured frames: the level is still far from its outcome after both.
+    private const int WarmFrames = 100;
     private int _lastShots;
     private int _fired;
     private int _frames;
@@ -34,7 +36,9 @@ public class LevelPlayFrameBenchmarks
     {
         _demoRig = new LevelPlayRig(DemoLevel);
         _demo = new DemoPlayer();
-        _lastShots = 0;
+        // The level's first shots and pops fill the pools of bubbles, bursts and sounds; steady play follows.
+        for (var i = 0; i < WarmFrames; i++) DemoFrame();
+        _lastShots = BubbleManager.istance?.ShotsTaken ?? 0;
         _fired = 0;
         _frames = 0;
     }
@@ -69,8 +73,7 @@ public class LevelPlayFrameBenchmarks
     [InvocationCount(DemoFrames)]
     public void DemoPlayFrame()
     {
-        _demoRig.Engine.RunFrame(_demo.NextFrame(_demoRig.Engine,
-            InputSnapshot.At(LevelPlayRig.ScreenWidth, LevelPlayRig.ScreenHeight, default, false)));
+        DemoFrame();
         _frames++;
         // The counter starts again with each level the demo moves on to.
         var shots = BubbleManager.istance?.ShotsTaken ?? 0;
@@ -78,6 +81,10 @@ public class LevelPlayFrameBenchmarks
         _fired += shots > _lastShots ? shots - _lastShots : shots;
         _lastShots = shots;
     }
+
+    private void DemoFrame() =>
+        _demoRig.Engine.RunFrame(_demo.NextFrame(_demoRig.Engine,
+            InputSnapshot.At(LevelPlayRig.ScreenWidth, LevelPlayRig.ScreenHeight, default, false)));
 
     [Benchmark]
     public void AimingFrame()
