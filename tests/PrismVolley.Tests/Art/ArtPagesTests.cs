@@ -78,6 +78,18 @@ public sealed class ArtPagesTests
         return new Sprite(name, width, height, rgba);
     }
 
+    [Fact]
+    public void A_page_wastes_little_room_beyond_its_pictures_cells()
+    {
+        // Texture memory is the page's whole area: a loose page costs as much as painted pixels.
+        foreach (var page in Art.Pages)
+        {
+            var cells = page.Sprites.Sum(s => (long)AtlasLayout.Cell((s.Width, s.Height)).Width * AtlasLayout.Cell((s.Width, s.Height)).Height);
+            var area = (long)page.Width * page.Height;
+            Assert.True(area <= cells * 1.2, $"{page.Name} is {page.Width} x {page.Height}, {area / (double)cells:F2} times its pictures' cells");
+        }
+    }
+
     /// <summary>RGBA of a texel given relative to the picture's top-left on its page.</summary>
     private static uint Pixel(Sprite sprite, int dx, int dy)
     {

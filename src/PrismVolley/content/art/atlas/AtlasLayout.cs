@@ -3,7 +3,7 @@ namespace PrismVolley.Content.Art.Atlas;
 /// <summary>
 /// Packs pictures onto as few pages as they fit. Each picture gets a cell with <see cref="Padding"/> texels of its
 /// own edge repeated around it, and cells start on multiples of <see cref="Alignment"/>, so neither linear filtering
-/// nor the first four mip levels ever mix two pictures.
+/// nor the first four mip levels ever mix two pictures. A page is cut to the smallest size that holds its pictures.
 /// </summary>
 public static class AtlasLayout
 {
@@ -16,25 +16,84 @@ public static class AtlasLayout
     /// <exception cref="ArgumentException">A picture too large for a page even alone (it belongs on a sheet of its own).</exception>
     public static AtlasPlan Plan(IReadOnlyList<(int Width, int Height)> sizes, int maxSide = MaxPageSide)
     {
+        foreach (var size in sizes)
+        {
+            var cell = Cell(size);
+            if (cell.Width > maxSide || cell.Height > maxSide)
+                throw new ArgumentException($"a {size.Width} x {size.Height} picture does not fit on a {maxSide} x {maxSide} page", nameof(sizes));
+        }
+        AtlasPlan? best = null;
+        foreach (var key in OrderKeys)
+        {
+            var plan = OnePage(sizes, Order(sizes, key), maxSide);
+            if (plan != null && (best == null || Area(plan) < Area(best))) best = plan;
+        }
+        return best ?? Pages(sizes, Order(sizes, OrderKeys[0]), maxSide);
+    }
+
+    // Orders to try, largest first by each measure: tall cells settle the skyline, small ones fill its steps, and
+    // which measure packs tightest depends on the mix.
+    private static readonly Func<(int Width, int Height), long>[] OrderKeys =
+    [
+        c => c.Height * 65536L + c.Width,
+        c => c.Width * 65536L + c.Height,
+        c => (long)c.Width * c.Height,
+        c => Math.Max(c.Width, c.Height) * 65536L + Math.Min(c.Width, c.Height),
+    ];
+
+    private static int[] Order(IReadOnlyList<(int Width, int Height)> sizes, Func<(int Width, int Height), long> key)
+    {
         var order = new int[sizes.Count];
         for (var i = 0; i < order.Length; i++) order[i] = i;
-        // Tallest first, then widest: big cells settle the skyline, small ones fill its steps.
         Array.Sort(order, (a, b) =>
         {
-            var (ca, cb) = (Cell(sizes[a]), Cell(sizes[b]));
-            if (ca.Height != cb.Height) return cb.Height.CompareTo(ca.Height);
-            if (ca.Width != cb.Width) return cb.Width.CompareTo(ca.Width);
-            return a.CompareTo(b);
+            var byKey = key(Cell(sizes[b])).CompareTo(key(Cell(sizes[a])));
+            return byKey != 0 ? byKey : a.CompareTo(b);
         });
+        return order;
+    }
+
+    private static long Area(AtlasPlan plan) => plan.Pages.Count == 0 ? 0 : (long)plan.Pages[0].Width * plan.Pages[0].Height;
+
+    /// <summary>
+    /// When everything fits one page: the page width (in alignment steps) that leaves the smallest page, since a
+    /// page's empty corners cost as much memory as its pictures.
+    /// </summary>
+    private static AtlasPlan? OnePage(IReadOnlyList<(int Width, int Height)> sizes, int[] order, int maxSide)
+    {
+        AtlasPlan? best = null;
+        var bestArea = long.MaxValue;
+        var widest = 0;
+        foreach (var size in sizes) widest = Math.Max(widest, Cell(size).Width);
+        for (var width = Math.Max(widest, Alignment); width <= RoundDown(maxSide); width += Alignment)
+        {
+            var page = new Skyline(width, RoundDown(maxSide));
+            var places = new PagePlacement[sizes.Count];
+            var fits = true;
+            foreach (var i in order)
+            {
+                var cell = Cell(sizes[i]);
+                if (!page.TryPlace(cell.Width, cell.Height, out var x, out var y))
+                {
+                    fits = false;
+                    break;
+                }
+                places[i] = new PagePlacement(0, x + Padding, y + Padding);
+            }
+            var area = (long)page.UsedWidth * page.UsedHeight;
+            if (!fits || area >= bestArea) continue;
+            bestArea = area;
+            best = new AtlasPlan(places, sizes.Count == 0 ? [] : [(page.UsedWidth, page.UsedHeight)]);
+        }
+        return best;
+    }
+
+    /// <summary>Too much for one page: full-size pages, each picture on the first with room for it.</summary>
+    private static AtlasPlan Pages(IReadOnlyList<(int Width, int Height)> sizes, int[] order, int maxSide)
+    {
         var pages = new List<Skyline>();
         var places = new PagePlacement[sizes.Count];
-        foreach (var i in order)
-        {
-            var cell = Cell(sizes[i]);
-            if (cell.Width > maxSide || cell.Height > maxSide)
-                throw new ArgumentException($"a {sizes[i].Width} x {sizes[i].Height} picture does not fit on a {maxSide} x {maxSide} page", nameof(sizes));
-            places[i] = Place(pages, cell, maxSide);
-        }
+        foreach (var i in order) places[i] = Place(pages, Cell(sizes[i]), maxSide);
         var pageSizes = new (int, int)[pages.Count];
         for (var p = 0; p < pages.Count; p++) pageSizes[p] = (pages[p].UsedWidth, pages[p].UsedHeight);
         return new AtlasPlan(places, pageSizes);
