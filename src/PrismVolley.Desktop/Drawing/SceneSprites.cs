@@ -5,8 +5,9 @@ using PrismVolley.Engine.UI;
 namespace PrismVolley.Desktop.Drawing;
 
 /// <summary>
-/// The pictures the objects of the built scene show now: the ones its first frame will draw. Only these are made
-/// ready ahead; the rest are made when first drawn, so pictures no scene shows never take memory.
+/// The pictures the active objects of the built scene show now: the ones its first frame will draw. Only these
+/// (their pages) are made ready ahead; the rest when first drawn, so a page no scene shows never takes memory.
+/// Hidden panels' pictures mostly share the main page with what is shown, so leaving them out costs little.
 /// </summary>
 internal static class SceneSprites
 {
@@ -16,6 +17,7 @@ internal static class SceneSprites
         var sprites = new List<Sprite>();
         foreach (var obj in engine.Objects)
         {
+            if (!obj.ActiveInHierarchy) continue;
             foreach (var behaviour in obj.Behaviours)
             {
                 var sprite = behaviour switch

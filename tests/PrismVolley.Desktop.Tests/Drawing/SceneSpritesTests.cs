@@ -11,14 +11,17 @@ public sealed class SceneSpritesTests
     private static Sprite Picture(string name) => new(name, 2, 2, new byte[16]);
 
     [Fact]
-    public void The_pictures_of_renderers_and_images_are_listed_once_each_and_unused_ones_not_at_all()
+    public void The_pictures_of_renderers_and_images_are_listed_once_each_and_unused_or_hidden_ones_not_at_all()
     {
         var engine = new GameEngine(new EngineServices());
-        Sprite board = Picture("board"), button = Picture("button"), unused = Picture("unused");
+        Sprite board = Picture("board"), button = Picture("button"), unused = Picture("unused"), hidden = Picture("hidden");
         engine.CreateObject("board").Add<SpriteRenderer>().Sprite = board;
         engine.CreateObject("twin").Add<SpriteRenderer>().Sprite = board;
         engine.CreateObject("button").Add<UiImage>().Sprite = button;
         engine.CreateObject("empty").Add<UiImage>();
+        var panel = engine.CreateObject("closed panel");
+        engine.CreateObject("how-to picture", panel.Transform).Add<UiImage>().Sprite = hidden;
+        panel.SetActive(false);
         GC.KeepAlive(unused);
 
         var sprites = SceneSprites.Of(engine);

@@ -61,6 +61,25 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_page_size_damaged_to_more_than_the_file_holds_is_refused_before_memory_is_taken_for_it()
+    {
+        GameArt.LoadOrCreate(_folder, out _);
+        var bytes = File.ReadAllBytes(CacheFile);
+        // After the header and the page count: the first page's name ("main-1", one length byte), then its size.
+        var size = 32 + 4 + 1 + "main-1".Length;
+        Assert.Equal("main-1", System.Text.Encoding.UTF8.GetString(bytes, 32 + 5, 6));
+        BitConverter.GetBytes(8000).CopyTo(bytes, size);
+        BitConverter.GetBytes(8000).CopyTo(bytes, size + 4);
+        File.WriteAllBytes(CacheFile, bytes);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(ArtCache.TryLoad(CacheFile, ArtCache.CodeVersion));
+        var taken = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(taken < bytes.Length, $"reading the damaged file took {taken >> 20} MiB");
+    }
+
+    [Fact]
     public void A_pipe_or_a_link_where_the_file_belongs_is_not_read_and_does_not_hold_the_start()
     {
         var elsewhere = Path.Combine(_folder, "elsewhere.bin");

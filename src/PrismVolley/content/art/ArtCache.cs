@@ -27,22 +27,16 @@ internal static class ArtCache
     /// <summary>The sprites in the file, or null when it is missing, of another build or damaged.</summary>
     public static List<Sprite>? TryLoad(string path, Guid version)
     {
-        byte[] data;
         try
         {
             // Only a regular file, never through a link, never a pipe that would hold the start.
-            if (PlainFile.Read(path, MaxFileBytes).Bytes is not { } bytes) return null;
-            data = bytes;
+            using var handle = PlainFile.OpenForReading(path);
+            if (handle == null) return null;
+            // Read as a stream straight into the pages' own arrays: the file is never held whole beside them.
+            using var file = new FileStream(handle, FileAccess.Read, bufferSize: 1 << 16);
+            return Read(file, version);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        try
-        {
-            return Read(data, version);
-        }
-        catch (Exception ex) when (ex is ArgumentException or IndexOutOfRangeException or DecoderFallbackException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or DecoderFallbackException)
         {
             return null;
         }
@@ -99,7 +93,7 @@ internal static class ArtCache
         BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
         version.TryWriteBytes(header[4..20]);
         BinaryPrimitives.WriteInt64LittleEndian(header[20..28], payload.Length);
-        BinaryPrimitives.WriteUInt32LittleEndian(header[28..32], Checksum(payload));
+        BinaryPrimitives.WriteUInt32LittleEndian(header[28..32], ArtChecksum.Of(payload));
         stream.Write(header);
         stream.Write(payload);
     }
@@ -123,15 +117,28 @@ internal static class ArtCache
         else w.Write(s.Pixels);
     }
 
-    private static List<Sprite>? Read(byte[] data, Guid version)
+    private static List<Sprite>? Read(FileStream file, Guid version)
     {
-        if (data.Length < 32 || BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic) return null;
-        if (new Guid(data.AsSpan(4, 16)) != version) return null;
-        var length = BinaryPrimitives.ReadInt64LittleEndian(data.AsSpan(20, 8));
-        if (length != data.Length - 32) return null;
-        var payload = data.AsSpan(32);
-        if (Checksum(payload) != BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(28, 4))) return null;
-        using var r = new BinaryReader(new MemoryStream(data, 32, data.Length - 32, writable: false), Encoding.UTF8);
+        var total = file.Length;
+        if (total is < 32 or > MaxFileBytes) return null;
+        Span<byte> header = stackalloc byte[32];
+        file.ReadExactly(header);
+        if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return null;
+        if (new Guid(header[4..20]) != version) return null;
+        var length = BinaryPrimitives.ReadInt64LittleEndian(header[20..28]);
+        if (length != total - 32) return null;
+        var sum = new ArtChecksum(length);
+        var payload = new ChecksumReader(file, sum);
+        using var r = new BinaryReader(payload, Encoding.UTF8);
+        // A damaged size must not make the reader ask for more memory than the file could fill.
+        var sprites = ReadPayload(r, pixels => pixels <= length - payload.Consumed);
+        // Anything read from a damaged file is dropped here, so the sizes checked while reading only bound the work.
+        if (sprites == null || file.Position != total) return null;
+        return sum.Complete && sum.Value == BinaryPrimitives.ReadUInt32LittleEndian(header[28..32]) ? sprites : null;
+    }
+
+    private static List<Sprite>? ReadPayload(BinaryReader r, Func<long, bool> fits)
+    {
         var pageCount = r.ReadInt32();
         if (pageCount is < 0 or > MaxPages) return null;
         var pages = new SpritePage[pageCount];
@@ -140,6 +147,7 @@ internal static class ArtCache
             var name = r.ReadString();
             int width = r.ReadInt32(), height = r.ReadInt32(), padding = r.ReadInt32();
             if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || padding is < 0 or > MaxSide) return null;
+            if (!fits(width * height * 4L)) return null;
             var pixels = r.ReadBytes(width * height * 4);
             if (pixels.Length != width * height * 4) return null;
             pages[p] = new SpritePage(name, width, height, pixels, padding);
@@ -149,13 +157,13 @@ internal static class ArtCache
         var sprites = new List<Sprite>(count);
         for (var i = 0; i < count; i++)
         {
-            if (ReadSprite(r, pages) is not { } sprite) return null;
+            if (ReadSprite(r, pages, fits) is not { } sprite) return null;
             sprites.Add(sprite);
         }
-        return r.BaseStream.Position == r.BaseStream.Length ? sprites : null;
+        return sprites;
     }
 
-    private static Sprite? ReadSprite(BinaryReader r, SpritePage[] pages)
+    private static Sprite? ReadSprite(BinaryReader r, SpritePage[] pages, Func<long, bool> fits)
     {
         var name = r.ReadString();
         int width = r.ReadInt32(), height = r.ReadInt32();
@@ -171,24 +179,9 @@ internal static class ArtCache
             if (x < 0 || y < 0 || x > on.Width - width || y > on.Height - height) return null;
             return new Sprite(name, on, x, y, width, height, ppu) { NineSlice = (left, top, right, bottom) };
         }
+        if (!fits(width * height * 4L)) return null;
         var pixels = r.ReadBytes(width * height * 4);
         if (pixels.Length != width * height * 4) return null;
         return new Sprite(name, width, height, pixels, ppu) { NineSlice = (left, top, right, bottom) };
-    }
-
-    /// <summary>FNV-1a over the bytes, four lanes at a time: enough to catch a damaged file, fast on 15 MiB.</summary>
-    private static uint Checksum(ReadOnlySpan<byte> bytes)
-    {
-        uint a = 2166136261, b = 2166136261 ^ 1, c = 2166136261 ^ 2, d = 2166136261 ^ 3;
-        var i = 0;
-        for (; i + 4 <= bytes.Length; i += 4)
-        {
-            a = (a ^ bytes[i]) * 16777619;
-            b = (b ^ bytes[i + 1]) * 16777619;
-            c = (c ^ bytes[i + 2]) * 16777619;
-            d = (d ^ bytes[i + 3]) * 16777619;
-        }
-        for (; i < bytes.Length; i++) a = (a ^ bytes[i]) * 16777619;
-        return a ^ (b * 3) ^ (c * 5) ^ (d * 7) ^ (uint)bytes.Length;
     }
 }
