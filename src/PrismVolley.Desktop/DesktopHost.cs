@@ -35,10 +35,17 @@ internal static class DesktopHost
     public static int Run(HostOptions options)
     {
         // Before anything starts: without a display nothing else is worth doing, or saying.
-        var checking = Stopwatch.StartNew();
-        if (DisplayCheck.Problem() is { } problem) return CannotOpenWindow(options, problem);
-        checking.Stop();
+        if (DisplayCheck.FromEnvironment(Environment.GetEnvironmentVariable) is { } noDisplay) return CannotOpenWindow(options, noDisplay);
         var timeline = new StartupTimeline();
+        // Starting the video driver takes a while; the art and sounds are read meanwhile (they touch only the cache folder).
+        var content = EngineStart.LoadContent(options, timeline);
+        var checking = Stopwatch.StartNew();
+        if (DisplayCheck.FromDriver(Environment.GetEnvironmentVariable, SdlVideo.Probe) is { } problem)
+        {
+            EngineStart.Settle(content);
+            return CannotOpenWindow(options, problem);
+        }
+        checking.Stop();
         timeline.Mark("display checked");
         using var services = HostServices.Create(options, timeline);
         var log = services.Log;
@@ -46,7 +53,7 @@ internal static class DesktopHost
         XErrorTrap.Install(log);
         using var signals = new QuitSignals(name => log.Info($"Quit asked by {name}"));
         // The window takes a while to open; the game and the font are made meanwhile.
-        var making = EngineStart.Begin(options, services);
+        var making = EngineStart.Begin(options, services, content);
         var font = Task.Run(() =>
         {
             var loaded = GameFont.Load(log);

@@ -3,21 +3,34 @@ using PrismVolley.Boot;
 using PrismVolley.Content;
 using PrismVolley.Desktop.Drawing;
 using PrismVolley.Desktop.Options;
+using PrismVolley.Desktop.Startup;
 using PrismVolley.Engine;
 
 namespace PrismVolley.Desktop;
 
 /// <summary>
-/// Makes the game on a worker while the window opens: the art and sounds, the textures' pixels, then the engine
-/// with its first scene built. None of it needs the window, and the window needs none of it until its first frame.
+/// Makes the game on workers while the window opens: the art and sounds (from the moment the process starts, while
+/// the display is checked), then the engine with its first scene built and the textures' pixels. None of it needs
+/// the window, and the window needs none of it until its first frame.
 /// </summary>
 internal static class EngineStart
 {
+    /// <summary>The art and the effect sounds, read from the cache folder or made; they need neither the display nor the settings.</summary>
+    public static Task<LoadedContent> LoadContent(HostOptions options, StartupTimeline timeline) => Task.Run(() =>
+    {
+        var clock = Stopwatch.StartNew();
+        // The music waits for the first frame: until then the window thread needs the cores more.
+        var content = GameContent.Create(startMusic: false, CacheFolder.Resolve(options.DataDir));
+        timeline.Mark("art and effect sounds ready");
+        return new LoadedContent(content, clock.ElapsedMilliseconds);
+    });
+
     /// <summary>The game is handed to the window thread through the task, which publishes everything made here.</summary>
-    public static Task<MadeGame> Begin(HostOptions options, HostServices services) => Task.Run(() => Make(options, services));
+    public static Task<MadeGame> Begin(HostOptions options, HostServices services, Task<LoadedContent> content) =>
+        Task.Run(() => Make(options, services, content.GetAwaiter().GetResult()));
 
     /// <summary>Waits for the making to end, whether or not it worked; a failure was already logged or rethrown.</summary>
-    public static void Settle(Task<MadeGame> starting)
+    public static void Settle(Task starting)
     {
         try
         {
@@ -29,14 +42,11 @@ internal static class EngineStart
         }
     }
 
-    private static MadeGame Make(HostOptions options, HostServices services)
+    private static MadeGame Make(HostOptions options, HostServices services, LoadedContent loaded)
     {
         var log = services.Log;
-        var clock = Stopwatch.StartNew();
-        // The music waits for the first frame: until then the window thread needs the cores more.
-        var content = GameContent.Create(startMusic: false, CacheFolder.Resolve(options.DataDir));
-        services.Timeline.Mark("art and effect sounds ready");
-        log.Info($"Art {(content.ArtFromCache ? "loaded" : "painted")} and effect sounds {(content.Sound.EffectsFromCache ? "loaded" : "made")} in {clock.ElapsedMilliseconds} ms");
+        var content = loaded.Content;
+        log.Info($"Art {(content.ArtFromCache ? "loaded" : "painted")} and effect sounds {(content.Sound.EffectsFromCache ? "loaded" : "made")} in {loaded.Milliseconds} ms");
         var engine = new GameEngine(new EngineServices
         {
             Log = log,
@@ -54,3 +64,6 @@ internal static class EngineStart
         return new MadeGame(engine, content);
     }
 }
+
+/// <summary>The game's content and how long it took to read or make.</summary>
+internal readonly record struct LoadedContent(GameContent Content, long Milliseconds);

@@ -40,6 +40,4 @@ internal static class DisplayCheck
             return $"cannot open a window: no display answers at DISPLAY '{display}' (only SDL's invisible '{driver}' driver started)";
         return null;
     }
-
-    public static string? Problem() => Problem(Environment.GetEnvironmentVariable, SdlVideo.Probe);
 }
