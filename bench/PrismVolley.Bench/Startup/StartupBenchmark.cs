@@ -16,16 +16,16 @@ public class StartupBenchmark
     private string _emptyWindow = "";
     private string _dataDir = "";
 
-    /// <summary>False: as `dotnet run` starts it (compiled just in time). True: the published, self-contained ready-to-run build.</summary>
-    [Params(false, true)]
-    public bool ReadyToRun { get; set; }
+    /// <summary>Both programs are built the same way each time.</summary>
+    [Params(StartupForm.Jit, StartupForm.ReadyToRun, StartupForm.NativeAot)]
+    public StartupForm Form { get; set; }
 
     [GlobalSetup]
     public void Build()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("the start-up benchmark opens windows: run it under xvfb-run -a");
-        (_game, _emptyWindow) = StartupPrograms.Build(ReadyToRun);
+        (_game, _emptyWindow) = StartupPrograms.Build(Form);
         _dataDir = Directory.CreateTempSubdirectory("prism-volley-startup-").FullName;
     }
 

@@ -96,7 +96,7 @@ public sealed class EffectCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_pipe_or_a_link_where_the_file_belongs_is_not_read_and_does_not_hold_the_start()
+    public async Task A_pipe_or_a_link_where_the_file_belongs_is_not_read_and_does_not_hold_the_start()
     {
         var elsewhere = Path.Combine(_folder, "elsewhere.bin");
         Assert.True(EffectCache.TrySave(elsewhere, Version, EffectClips.Make(Rate).All));
@@ -106,8 +106,8 @@ public sealed class EffectCacheTests : IDisposable
         File.Delete(CachePath);
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", CachePath)) mkfifo.WaitForExit();
         var reading = Task.Run(() => EffectCache.TryLoad(CachePath, Version, EffectClips.Names, Rate));
-        Assert.True(reading.Wait(TimeSpan.FromSeconds(10)), "reading a pipe held the start");
-        Assert.Null(reading.Result);
+        Assert.True(await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(10))) == reading, "reading a pipe held the start");
+        Assert.Null(await reading);
     }
 
     [Fact]

@@ -1,0 +1,58 @@
+#!/usr/bin/env bash
+# Start-up of the game against the empty MonoGame window, built the same way, in each build form: "jit" (as
+# `dotnet build` leaves it, run by `dotnet`), "r2r" (published self-contained ReadyToRun) and "aot" (published
+# compiled ahead of time, the shipped form). Each round starts the game and the empty window in turn with
+# --frames 1 and reads, from the processes themselves, the time to their first drawn frame and, from /usr/bin/time,
+# the whole run's wall and CPU (user + system) time; the ratios are taken round by round and their median printed,
+# so a machine whose speed drifts still compares like with like. The game's cache folder is filled first (a
+# player's every start after the first). Sound goes to OpenAL Soft's null output, as with a real device.
+# Needs a display: xvfb-run -a bench/startup.sh    FORMS="jit aot" RUNS=15 bench/startup.sh
+set -euo pipefail
+FORMS=${FORMS:-jit r2r aot}
+RUNS=${RUNS:-11}
+root=$(cd "$(dirname "$0")/.." && pwd)
+out=${OUT:-$(mktemp -d)}
+mkdir -p "$out"
+[ -n "${OUT:-}" ] || trap 'rm -rf "$out"' EXIT
+printf '[general]\ndrivers = null\n' > "$out/alsoft.conf"
+export ALSOFT_CONF="$out/alsoft.conf"
+
+build() { # form project name
+  local args
+  case "$1" in
+    jit) args=(build -c Release) ;;
+    r2r) args=(publish -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true) ;;
+    aot) args=(publish -c Release -r linux-x64 -p:PublishAot=true) ;;
+  esac
+  dotnet "${args[@]}" "$root/$2" -o "$out/$1/$3" --artifacts-path "$out/a-$1-$3" --nologo -v quiet >/dev/null
+}
+program() { # form name
+  if [ "$1" = jit ]; then echo "dotnet $out/$1/$2/$2.dll"; else echo "$out/$1/$2/$2"; fi
+}
+# One run: "first-frame-ms wall-s cpu-s". LOG names the file the program writes its lines to (else its stderr).
+run() {
+  local log="${LOG:-$out/run.log}"
+  /usr/bin/time -f '%e %U %S' -o "$out/time" "$@" >/dev/null 2>"$out/run.log" || true
+  local first
+  first=$(sed -n 's/.*First frame drawn \([0-9]*\) ms after process start.*/\1/p' "$log" | head -1)
+  awk -v f="${first:-nan}" '{printf "%s %s %.3f\n", f, $1, $2 + $3}' "$out/time"
+}
+median() { sort -g | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
+
+printf '%-5s %9s %9s %7s %9s %9s %7s %9s %9s %7s\n' form 'game ms' 'empty ms' 'first' 'game s' 'empty s' 'wall' 'game cpu' 'empty cpu' 'cpu'
+for form in $FORMS; do
+  build "$form" src/PrismVolley.Desktop PrismVolley.Desktop
+  build "$form" bench/PrismVolley.EmptyWindow PrismVolley.EmptyWindow
+  read -r -a game <<< "$(program "$form" PrismVolley.Desktop) --frames 1 --data-dir $out/data-$form"
+  read -r -a empty <<< "$(program "$form" PrismVolley.EmptyWindow)"
+  "${game[@]}" >/dev/null 2>&1 || true # fills the cache folder
+  : > "$out/rounds"
+  for _ in $(seq "$RUNS"); do
+    # The game's console shows warnings only; its log file has the first frame's line.
+    echo "$(LOG="$out/data-$form/prism-volley.log" run "${game[@]}") $(run "${empty[@]}")" >> "$out/rounds"
+  done
+  col() { awk -v c="$1" '{print $c}' "$out/rounds" | median; }
+  ratio() { awk -v a="$1" -v b="$2" '{print $a / $b}' "$out/rounds" | median; }
+  printf '%-5s %9s %9s %7.2f %9s %9s %7.2f %9s %9s %7.2f\n' "$form" "$(col 1)" "$(col 4)" "$(ratio 1 4)" \
+    "$(col 2)" "$(col 5)" "$(ratio 2 5)" "$(col 3)" "$(col 6)" "$(ratio 3 6)"
+done
