@@ -70,7 +70,6 @@ public sealed class UiGridRecycler : Behaviour
         if (grid == null || Items == null || index < 0 || index >= (grid.ItemCount ?? 0)) return null;
         EnsureCells(index + 1);
         Show(index, grid);
-        HideSpares();
         return ItemShowing(index);
     }
 

@@ -192,6 +192,38 @@ public sealed class UiGridRecyclerTests
     }
 
     [Fact]
+    public void A_cell_asked_for_right_after_the_count_grows_gets_its_item_at_once()
+    {
+        var list = MakeList(10);
+
+        list.Recycler.Count = 5000;
+        var far = list.Recycler.ItemFor(4321)!;
+
+        Assert.Same(far, list.Recycler.ItemShowing(4321));
+        Assert.Equal(4321, list.Items.ShowsCell[far]);
+        Assert.True(far.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_changed_spacing_or_column_count_moves_the_items_already_shown()
+    {
+        var list = MakeList(1000);
+        ScrollTo(list, Pitch * 20);
+
+        list.Grid.Spacing = new Vector2(20, 20);
+        list.Grid.Columns = 4;
+        list.Host.Step();
+
+        var shown = ShownCells(list);
+        Assert.NotEmpty(shown);
+        foreach (var cell in shown)
+        {
+            var at = list.Grid.CellCentre(cell);
+            Assert.Equal(new Vector3(at.X, at.Y, 0f), list.Recycler.ItemShowing(cell)!.LocalPosition);
+        }
+    }
+
+    [Fact]
     public void A_cell_asked_for_and_then_not_held_is_let_go_at_the_next_scroll()
     {
         var list = MakeList(1000);
