@@ -52,7 +52,7 @@ internal static class DesktopHost
         using var services = HostServices.Create(options, timeline);
         var log = services.Log;
         log.Info($"Display and video driver checked in {checking.ElapsedMilliseconds} ms");
-        if (!profiled) log.Info("No start-up profile: the cache folder is missing or holds something else in its place");
+        if (!profiled) log.Info("No start-up profile: switched off in this build, or the cache folder is missing or holds something else in its place");
         XErrorTrap.Install(log);
         using var signals = new QuitSignals(name => log.Info($"Quit asked by {name}"));
         // The window takes a while to open; the game and the font are made meanwhile.

@@ -8,10 +8,14 @@ namespace PrismVolley.Desktop.Startup;
 /// The runtime's start-up profile: which methods the last start compiled before its first frame, kept in the
 /// cache folder, so this start compiles them on a spare core while the window opens instead of on the window's
 /// thread as each is first called. Recording ends with the first frame, so the profile holds the start and no more.
-/// A program compiled ahead of time has nothing to compile and the runtime ignores both calls.
+/// A program compiled ahead of time has nothing to compile and the runtime ignores both calls; a ready-to-run
+/// publish is built with the profile switched off, since its few compiled methods gain less than the profile costs.
 /// </summary>
 internal static class JitProfile
 {
+    /// <summary>The run-time switch a publish sets to false to go without the profile.</summary>
+    public const string Switch = "PrismVolley.Desktop.StartupProfile";
+
     private const int MaxBytes = 4 << 20;
 
     public static string FileName(Guid version) => $"jit-{version:N}.profile";
@@ -32,10 +36,10 @@ internal static class JitProfile
         }
     }
 
-    /// <summary>Starts compiling from the last start's profile and recording this one's; false when no usable place for it exists.</summary>
+    /// <summary>Starts compiling from the last start's profile and recording this one's; false when switched off or no usable place for it exists.</summary>
     public static bool Start(string? cacheFolder)
     {
-        if (cacheFolder == null) return false;
+        if (cacheFolder == null || AppContext.TryGetSwitch(Switch, out var on) && !on) return false;
         try
         {
             Directory.CreateDirectory(cacheFolder);

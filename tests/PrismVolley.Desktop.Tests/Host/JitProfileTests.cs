@@ -18,6 +18,21 @@ public sealed class JitProfileTests : IDisposable
     }
 
     [Fact]
+    public void A_build_that_switches_it_off_keeps_no_profile()
+    {
+        AppContext.SetSwitch(JitProfile.Switch, false);
+        try
+        {
+            Assert.False(JitProfile.Start(_folder));
+            Assert.Empty(Directory.GetFiles(_folder));
+        }
+        finally
+        {
+            AppContext.SetSwitch(JitProfile.Switch, true);
+        }
+    }
+
+    [Fact]
     public void A_link_or_a_folder_where_the_profile_belongs_is_left_alone_and_no_profile_is_kept()
     {
         var elsewhere = Path.Combine(_folder, "elsewhere");
