@@ -4,8 +4,9 @@
 # compiled ahead of time, the shipped form). Each round starts the game and the empty window in turn with
 # --frames 1 and reads, from the processes themselves, the time to their first drawn frame and, from /usr/bin/time,
 # the whole run's wall and CPU (user + system) time; the ratios are taken round by round and their median printed,
-# so a machine whose speed drifts still compares like with like. The game's cache folder is filled first (a
-# player's every start after the first). Sound goes to OpenAL Soft's null output, as with a real device.
+# so a machine whose speed drifts still compares like with like. The game's cache folder is filled first by an
+# eight-second run (a player's every start after the first: the art, the sounds and the menu's track are kept);
+# --seed 1 makes the menu pick the same track each time. Sound goes to OpenAL Soft's null output, as with a device.
 # Needs a display: xvfb-run -a bench/startup.sh    FORMS="jit aot" RUNS=15 bench/startup.sh
 set -euo pipefail
 FORMS=${FORMS:-jit r2r aot}
@@ -43,9 +44,9 @@ printf '%-5s %9s %9s %7s %9s %9s %7s %9s %9s %7s\n' form 'game ms' 'empty ms' 'f
 for form in $FORMS; do
   build "$form" src/PrismVolley.Desktop PrismVolley.Desktop
   build "$form" bench/PrismVolley.EmptyWindow PrismVolley.EmptyWindow
-  read -r -a game <<< "$(program "$form" PrismVolley.Desktop) --frames 1 --data-dir $out/data-$form"
+  read -r -a game <<< "$(program "$form" PrismVolley.Desktop) --frames 1 --seed 1 --data-dir $out/data-$form"
   read -r -a empty <<< "$(program "$form" PrismVolley.EmptyWindow)"
-  "${game[@]}" >/dev/null 2>&1 || true # fills the cache folder
+  "${game[@]}" --frames 480 >/dev/null 2>&1 || true # fills the cache folder (the last --frames counts)
   : > "$out/rounds"
   for _ in $(seq "$RUNS"); do
     # The game's console shows warnings only; its log file has the first frame's line.
