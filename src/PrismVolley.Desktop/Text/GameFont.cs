@@ -22,7 +22,8 @@ internal static class GameFont
         {
             using var bytes = new MemoryStream();
             stream.CopyTo(bytes);
-            var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 1024, TextureHeight = 1024 });
+            // Every screen's glyphs fit one 512 x 512 page (1 MB on the card, not 4); a screen with more opens a second.
+            var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 });
             fonts.AddFont(bytes.ToArray());
             return fonts;
         }
