@@ -54,4 +54,17 @@ public sealed class TrackMakerTests : IDisposable
         var nowhere = new TrackMaker(SoundLibrary.SampleRate, cache: null);
         Assert.IsType<MemorySamples>(nowhere.Make(Track));
     }
+
+    [Fact]
+    public void A_track_that_cannot_be_saved_is_held_in_memory_as_rendered()
+    {
+        string inTheWay = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(inTheWay, "a file where the cache folder should be");
+        var maker = new TrackMaker(SoundLibrary.SampleRate, new TrackCache(inTheWay, TrackCache.CodeVersion, SoundLibrary.SampleRate));
+
+        IStreamedSamples made = maker.Make(Track);
+
+        Assert.IsType<MemorySamples>(made);
+        Assert.Equal(SoundLibrary.MakeTrack(Track), ReadAll(made));
+    }
 }
