@@ -95,6 +95,18 @@ public sealed class EffectCacheTests : IDisposable
         Assert.NotNull(EffectCache.TryLoad(CachePath, Version, clips.Select(c => c.Name).ToList(), rate));
     }
 
+    /// <summary>A whole, checksummed file with bytes past the last sound was not written by this code: not used.</summary>
+    [Fact]
+    public void A_file_with_more_than_the_sounds_is_not_used()
+    {
+        Assert.True(EffectCache.TrySave(CachePath, Version, EffectClips.Make(Rate).All));
+        var body = CacheFile.TryRead(CachePath, EffectCache.Magic, Version, EffectCache.MaxFileBytes)!.Value.ToArray();
+        Assert.True(CacheFile.TryWrite(CachePath, EffectCache.Magic, Version, [.. body, 7]));
+
+        Assert.NotNull(CacheFile.TryRead(CachePath, EffectCache.Magic, Version, EffectCache.MaxFileBytes));
+        Assert.Null(EffectCache.TryLoad(CachePath, Version, EffectClips.Names, Rate));
+    }
+
     [Fact]
     public async Task A_pipe_or_a_link_where_the_file_belongs_is_not_read_and_does_not_hold_the_start()
     {

@@ -13,8 +13,8 @@ namespace PrismVolley.Content.Sound;
 internal static class EffectCache
 {
     public const string Kind = "effects";
-    private const uint Magic = 0x58465350; // "PSFX"
-    private const int MaxFileBytes = 64 << 20;
+    internal const uint Magic = 0x58465350; // "PSFX"
+    internal const int MaxFileBytes = 64 << 20;
     private const int MaxSamples = 10 * 48000 * 2;
 
     public static string FileName(Guid version) => CacheFile.FileName(Kind, version);
