@@ -24,6 +24,7 @@ internal sealed class MinimalSpriteGame : Game
     private SpriteFontBase?[] _fonts = [];
     private SpriteBatch _batch = null!;
     private int _drawn;
+    private DrawCounts _counts;
 
     public MinimalSpriteGame(Options options)
     {
@@ -76,6 +77,8 @@ internal sealed class MinimalSpriteGame : Game
                     effect: item.Blurry ? FontSystemEffect.Blurry : FontSystemEffect.None, effectAmount: item.Blurry ? TextPainter.ShadowBlur : 0);
         }
         _batch.End();
+        // Read before presenting, which resets them: the same counts as the game's quit line, to compare.
+        _counts = DrawCounts.Of(GraphicsDevice);
         base.Draw(gameTime);
     }
 
@@ -85,6 +88,7 @@ internal sealed class MinimalSpriteGame : Game
         if (_drawn++ == 1) _clock.Start();
         if (_drawn < _options.Frames) return;
         if (_drawn > 2) Console.Error.WriteLine($"[info] Drew {_drawn} frames; {(_drawn - 2) / _clock.Elapsed.TotalSeconds:F0} frames per second after the first");
+        Console.Error.WriteLine($"[info] The last one took {_counts}");
         Exit();
     }
 }
