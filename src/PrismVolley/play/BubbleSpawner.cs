@@ -1,6 +1,7 @@
 using System.Numerics;
 using PrismVolley.Engine;
 using PrismVolley.Engine.Core;
+using PrismVolley.Engine.Physics;
 using PrismVolley.Engine.Rendering;
 
 /// <summary>
@@ -39,6 +40,9 @@ public sealed class BubbleSpawner
         obj.Transform.Position = position;
         Dress(obj, bubble.Get<SpriteRenderer>()!, type);
         bubble.type = type;
+        // A new bubble has no circle until the board takes it; one that left the board with it on would stop the aim line.
+        var circle = bubble.Get<CircleCollider2D>();
+        if (circle != null) circle.Enabled = false;
         obj.SetActive(true);
         return bubble;
     }
