@@ -219,11 +219,18 @@ internal sealed class DesktopGame : Game
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
         _resizing = true;
-        // A desktop that ignores the smallest-size hint still gets the window back at that size.
         var (width, height) = WindowKeeper.Allowed(bounds.Width, bounds.Height);
         _graphics.PreferredBackBufferWidth = width;
         _graphics.PreferredBackBufferHeight = height;
-        _graphics.ApplyChanges();
+        // MonoGame has already sized the back buffer to the window. Applying the change again would also put a
+        // window the desktop never reported as moved back in the middle of the screen, undoing a move that came
+        // with the resize; only a desktop that ignores the smallest-size hint needs the window sized back.
+        if (width != bounds.Width || height != bounds.Height)
+        {
+            var place = Window.Position;
+            _graphics.ApplyChanges();
+            Window.Position = place;
+        }
         _resizing = false;
     }
 
