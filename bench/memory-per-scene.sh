@@ -15,9 +15,15 @@ out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 printf '[general]\ndrivers = null\n' > "$out/alsoft.conf"
 export ALSOFT_CONF="$out/alsoft.conf"
+# FORM=aot measures all three as published NativeAOT (the shipped form); the default is what `dotnet build` leaves.
+case "${FORM:-jit}" in
+  jit) make=(build -c Release) ;;
+  aot) make=(publish -c Release -r linux-x64 -p:PublishAot=true) ;;
+  *) echo "FORM is jit or aot" >&2; exit 2 ;;
+esac
 for p in src/PrismVolley.Desktop bench/PrismVolley.EmptyWindow bench/PrismVolley.MinimalSprites; do
   name=$(basename "$p")
-  dotnet build "$root/$p" -c Release -o "$out/$name" --artifacts-path "$out/a-$name" --nologo -v quiet >/dev/null
+  dotnet "${make[@]}" "$root/$p" -o "$out/$name" --artifacts-path "$out/a-$name" --nologo -v quiet >/dev/null
 done
 game="$out/PrismVolley.Desktop/PrismVolley.Desktop"
 common=(--frames "$FRAMES" --unthrottled --window-size "$SIZE")
@@ -48,7 +54,9 @@ if [ "${SPLIT:-0}" = 1 ]; then
 fi
 
 printf '%-22s %10s %10s %10s %10s %8s %8s %8s\n' scene 'first MiB' 'later MiB' 'empty MiB' 'minimal' 'first/e' 'later/e' 'later/m'
-for scene in GameLevel MainPlayScene Arcade "MainPlayScene --mute"; do
+# SCENES="Arcade;MainPlayScene --mute" measures only those.
+IFS=';' read -r -a scenes <<< "${SCENES:-GameLevel;MainPlayScene;Arcade;MainPlayScene --mute}"
+for scene in "${scenes[@]}"; do
   for f in first later empty minimal rf rl rm; do : > "$out/$f"; done
   for _ in $(seq "$RUNS"); do
     rm -rf "$out/data"
