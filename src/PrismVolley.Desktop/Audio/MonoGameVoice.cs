@@ -13,6 +13,9 @@ internal sealed class MonoGameVoice : IAudioVoice
     private readonly SoundEffect _effect;
     private readonly MonoGameAudioBackend _owner;
     private SoundEffectInstance? _instance;
+    // The instance of a sound that played out, kept without a source for the next Play: a shot or a pop heard
+    // again and again makes no new object.
+    private SoundEffectInstance? _rested;
     private float _volume = 1f;
     private bool _loop;
     private bool _disposed;
@@ -56,7 +59,8 @@ internal sealed class MonoGameVoice : IAudioVoice
         ReleaseSource();
         try
         {
-            _instance = _effect.CreateInstance();
+            _instance = _rested ?? _effect.CreateInstance();
+            _rested = null;
             _instance.Volume = _volume;
             _instance.IsLooped = _loop;
             _instance.Play();
@@ -83,7 +87,11 @@ internal sealed class MonoGameVoice : IAudioVoice
     /// <summary>Once per frame: a voice whose clip has played out lets go of its source.</summary>
     public void ReleaseIfDone()
     {
-        if (_instance is { State: SoundState.Stopped }) ReleaseSource();
+        if (_instance is not { State: SoundState.Stopped } done) return;
+        done.Stop(true); // gives the source back
+        _rested?.Dispose();
+        _rested = done;
+        _instance = null;
     }
 
     // The voice lets go at once (it is stopped as far as the game can tell); the backend fades the sound out.
@@ -99,6 +107,8 @@ internal sealed class MonoGameVoice : IAudioVoice
         if (_disposed) return;
         _disposed = true;
         ReleaseSource();
+        _rested?.Dispose();
+        _rested = null;
         _owner.Release(this);
     }
 }

@@ -58,6 +58,47 @@ public sealed class AudioBackendTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_that_played_out_plays_again_without_a_new_object_and_holds_no_source_meanwhile()
+    {
+        var voice = _backend.CreateVoice(Tone("pop", 0.02f));
+        for (var round = 0; round < 3; round++)
+        {
+            // The first round makes the voice's one instance; the later ones must reuse it.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            voice.Play();
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (round > 0) Assert.True(made == 0, $"round {round}: playing again allocated {made} bytes");
+            Assert.True(voice.IsPlaying);
+            Assert.Equal(1, _backend.SourcesHeld);
+            PlayOut(voice);
+            Assert.Equal(0, _backend.SourcesHeld);
+        }
+    }
+
+    [Fact]
+    public void Sounds_that_played_out_keep_no_source_so_many_in_turn_never_run_out()
+    {
+        // More voices than the device has sources, each resting after it played out.
+        var voices = Enumerable.Range(0, 300).Select(i => _backend.CreateVoice(Tone("pop" + i, 0.01f))).ToList();
+        foreach (var voice in voices)
+        {
+            voice.Play();
+            Assert.True(voice.IsPlaying, "a sound was skipped: the sources ran out");
+            PlayOut(voice);
+        }
+    }
+
+    private void PlayOut(IAudioVoice voice)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (voice.IsPlaying && DateTime.UtcNow < until) Thread.Sleep(5);
+        Assert.False(voice.IsPlaying, "a 20 ms sound was still playing after 10 s");
+        // What the game's loop does every frame: MonoGame forgets the instances that stopped, then the backend steps.
+        Microsoft.Xna.Framework.FrameworkDispatcher.Update();
+        _backend.Update();
+    }
+
+    [Fact]
     public void A_silent_sound_and_a_disposed_voice_give_their_sources_back_without_a_fade()
     {
         var silent = _backend.CreateVoice(Tone("silent", 5f));
