@@ -1,3 +1,7 @@
+using PrismVolley.Content;
+using PrismVolley.Desktop.Startup;
+using PrismVolley.Engine.Logging;
+
 namespace PrismVolley.Desktop;
 
 /// <summary>
@@ -11,4 +15,24 @@ internal static class CacheFolder
 
     public static string? Resolve(string? dataDir, Func<string, string?> getEnv, string? userFolder) =>
         DataFolder.Xdg(string.IsNullOrEmpty(dataDir) ? null : Path.Combine(dataDir, "cache"), "XDG_CACHE_HOME", ".cache", getEnv, userFolder);
+
+    /// <summary>
+    /// Removes older builds' files from the cache folder on a worker: nothing waits for it, and it runs once the
+    /// first frame is up so it never takes the disk from the start.
+    /// </summary>
+    public static void TidyLater(string? dataDir, GameLog log)
+    {
+        if (Resolve(dataDir) is not { } folder) return;
+        Task.Run(() =>
+        {
+            try
+            {
+                CacheTidy.Tidy(folder, [.. CacheTidy.GameKinds, JitProfile.Kind], log);
+            }
+            catch (Exception ex)
+            {
+                log.Exception(ex, "tidying the cache folder");
+            }
+        });
+    }
 }

@@ -179,6 +179,7 @@ internal sealed class DesktopGame : Game
         _services.Log.Debug(_services.Timeline.Describe());
         // Until now the window thread needed the cores more than the music did; music nobody can hear is never made.
         if (_services.Audio is not SilentAudioBackend) _content!.Sound.StartMusic();
+        CacheFolder.TidyLater(_options.DataDir, _services.Log);
     }
 
     private void Quit()

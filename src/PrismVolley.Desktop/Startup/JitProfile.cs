@@ -20,6 +20,9 @@ internal static class JitProfile
 
     public static string FileName(Guid version) => $"jit-{version:N}.profile";
 
+    /// <summary>The profiles in the cache folder, for its tidying: this build's is kept.</summary>
+    public static CacheKind Kind => new("jit", ".profile", CodeVersion);
+
     /// <summary>The build of the window, the game and the engine together: a change to any makes a new profile.</summary>
     public static Guid CodeVersion
     {
@@ -47,7 +50,6 @@ internal static class JitProfile
             // The runtime reads and writes the file itself: only a regular file of ours, never a link or a pipe.
             var found = PlainFile.Read(Path.Combine(cacheFolder, name), MaxBytes);
             if (found.Kind is not (FileKind.Missing or FileKind.Regular) || found.TooLarge) return false;
-            RemoveOtherBuilds(cacheFolder, name);
             ProfileOptimization.SetProfileRoot(cacheFolder);
             ProfileOptimization.StartProfile(name);
             return true;
@@ -60,10 +62,4 @@ internal static class JitProfile
 
     /// <summary>Ends the recording (the runtime writes the profile now); later calls do nothing.</summary>
     public static void Stop() => ProfileOptimization.StartProfile(null);
-
-    private static void RemoveOtherBuilds(string folder, string keep)
-    {
-        foreach (var old in Directory.EnumerateFiles(folder, "jit-*.profile"))
-            if (Path.GetFileName(old) != keep) File.Delete(old);
-    }
 }

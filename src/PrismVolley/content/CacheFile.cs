@@ -67,17 +67,20 @@ internal static class CacheFile
         }
     }
 
-    /// <summary>Removes the files of the same kind left by other builds: only the newest is worth its disk space.</summary>
-    public static void RemoveOtherBuilds(string folder, string kind, string keep)
+    /// <summary>
+    /// Marks a file just read from the cache as used now (its change time), so its build counts as recently played
+    /// when the folder is tidied (<see cref="CacheTidy"/>). Through the open file, never a link; a failure costs nothing.
+    /// </summary>
+    public static void MarkUsed(string path)
     {
         try
         {
-            foreach (var old in Directory.EnumerateFiles(folder, kind + "-*.bin"))
-                if (old != keep) File.Delete(old);
+            using var handle = PlainFile.OpenForReading(path);
+            if (handle != null) File.SetLastWriteTimeUtc(handle, DateTime.UtcNow);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Left for a later start.
+            // Only the folder's tidying reads it: at worst the file goes a little sooner.
         }
     }
 

@@ -59,15 +59,18 @@ public sealed class JitProfileTests : IDisposable
     }
 
     [Fact]
-    public void Recording_ends_with_a_profile_of_this_build_and_other_builds_profiles_go()
+    public void Recording_ends_with_a_profile_of_this_build_and_leaves_another_builds_profile()
     {
-        var old = Path.Combine(_folder, JitProfile.FileName(Guid.NewGuid()));
-        File.WriteAllBytes(old, [9]);
+        // Another build run from the same folder (a published one beside `dotnet run`) keeps its profile: the
+        // folder's tidying removes only the builds not used lately.
+        var other = Path.Combine(_folder, JitProfile.FileName(Guid.NewGuid()));
+        File.WriteAllBytes(other, [9]);
 
         Assert.True(JitProfile.Start(_folder));
         JitProfile.Stop();
 
-        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(other));
         Assert.True(File.Exists(ProfilePath));
+        Assert.Equal(JitProfile.Kind.Current, JitProfile.Kind.BuildOf(Path.GetFileName(ProfilePath)));
     }
 }

@@ -47,4 +47,38 @@ public sealed class StartupCacheTests
         Assert.Contains("First frame drawn", run.StdErr);
         Assert.InRange(new FileInfo(profile).Length, good / 2, good * 2);
     }
+
+    /// <summary>
+    /// Another build run from the same cache folder (a published one beside `dotnet run`) keeps its files, so
+    /// neither repaints at each start; only the build used longest ago, past the few kept, loses them.
+    /// </summary>
+    [WindowFact]
+    public void A_start_keeps_the_files_of_the_builds_used_lately_and_removes_the_oldest()
+    {
+        Display.Require();
+        using var data = new TempFolder();
+        var cache = data.File("cache");
+        Directory.CreateDirectory(cache);
+        var builds = new[] { (Guid.NewGuid(), 5), (Guid.NewGuid(), 3), (Guid.NewGuid(), 1) };
+        foreach (var (build, daysAgo) in builds)
+            foreach (var name in (string[])[$"art-{build:N}.bin", $"effects-{build:N}.bin", $"music-{build:N}-02.pcm", $"jit-{build:N}.profile"])
+            {
+                var path = Path.Combine(cache, name);
+                File.WriteAllBytes(path, [1, 2, 3]);
+                File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddDays(-daysAgo));
+            }
+        var writing = Path.Combine(cache, $"art-{builds[0].Item1:N}.bin.0123abcd.tmp");
+        File.WriteAllBytes(writing, [4]);
+
+        using var host = HostRun.Launch(["--frames", "240", "--mute", "--data-dir", data.Path, "--scene", "MainPlayScene"]);
+        host.WaitForLog("Cache folder tidied: 4 files of older builds removed", TimeSpan.FromSeconds(60));
+        var run = host.Finish();
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var left = Directory.GetFiles(cache).Select(Path.GetFileName).ToArray();
+        Assert.DoesNotContain(left, name => name!.Contains(builds[0].Item1.ToString("N")) && !name.EndsWith(".tmp"));
+        Assert.Equal(8, left.Count(name => name!.Contains(builds[1].Item1.ToString("N")) || name.Contains(builds[2].Item1.ToString("N"))));
+        Assert.Contains(Path.GetFileName(writing), left);
+        Assert.Equal(3, left.Count(name => name!.StartsWith("art-") && name.EndsWith(".bin"))); // the two kept and this build's
+    }
 }

@@ -95,15 +95,19 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void Saving_this_builds_art_removes_the_files_of_other_builds()
+    public void Loading_the_art_marks_its_file_used_and_leaves_another_builds_file()
     {
-        var old = Path.Combine(_folder, ArtCache.FileName(Guid.NewGuid()));
-        File.WriteAllBytes(old, [1, 2, 3]);
-
+        var other = Path.Combine(_folder, ArtCache.FileName(Guid.NewGuid()));
+        File.WriteAllBytes(other, [1, 2, 3]);
         GameArt.LoadOrCreate(_folder, out _);
+        var longAgo = DateTime.UtcNow.AddDays(-30);
+        File.SetLastWriteTimeUtc(CacheFile, longAgo);
 
-        Assert.False(File.Exists(old));
-        Assert.Single(Directory.GetFiles(_folder));
+        GameArt.LoadOrCreate(_folder, out var loaded);
+
+        Assert.True(loaded);
+        Assert.True(File.GetLastWriteTimeUtc(CacheFile) > longAgo.AddDays(29), "a read did not mark the file used");
+        Assert.True(File.Exists(other));
     }
 
     [Fact]

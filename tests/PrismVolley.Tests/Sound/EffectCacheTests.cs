@@ -123,18 +123,19 @@ public sealed class EffectCacheTests : IDisposable
     }
 
     [Fact]
-    public void Saving_this_builds_sounds_removes_the_sound_files_of_other_builds_and_leaves_the_art()
+    public void Loading_the_sounds_marks_their_file_used_and_leaves_another_builds_file()
     {
-        var oldSounds = Path.Combine(_folder, EffectCache.FileName(Guid.NewGuid()));
-        var art = Path.Combine(_folder, "art-" + Guid.NewGuid().ToString("N") + ".bin");
-        File.WriteAllBytes(oldSounds, [1, 2, 3]);
-        File.WriteAllBytes(art, [4, 5, 6]);
-
+        var otherSounds = Path.Combine(_folder, EffectCache.FileName(Guid.NewGuid()));
+        File.WriteAllBytes(otherSounds, [1, 2, 3]);
         EffectClips.LoadOrMake(Rate, _folder, out _);
+        var longAgo = DateTime.UtcNow.AddDays(-30);
+        File.SetLastWriteTimeUtc(CachePath, longAgo);
 
-        Assert.False(File.Exists(oldSounds));
-        Assert.True(File.Exists(art));
-        Assert.True(File.Exists(CachePath));
+        EffectClips.LoadOrMake(Rate, _folder, out var loaded);
+
+        Assert.True(loaded);
+        Assert.True(File.GetLastWriteTimeUtc(CachePath) > longAgo.AddDays(29), "a read did not mark the file used");
+        Assert.True(File.Exists(otherSounds));
     }
 
     [Fact]

@@ -86,21 +86,22 @@ public sealed class TrackCacheTests : IDisposable
     }
 
     [Fact]
-    public void Saving_removes_other_builds_tracks_and_keeps_this_builds_and_other_files()
+    public void Saving_leaves_another_builds_tracks_and_opening_one_marks_it_used()
     {
         float[] loop = Loop(1000);
-        var old = new TrackCache(_folder, Guid.NewGuid(), Rate);
-        old.TrySave(2, loop);
-        File.WriteAllText(Path.Combine(_folder, "art-something.bin"), "art");
+        var other = new TrackCache(_folder, Guid.NewGuid(), Rate);
+        other.TrySave(2, loop);
         var cache = new TrackCache(_folder, Build, Rate);
-
         cache.TrySave(2, loop);
-        cache.TrySave(3, loop);
+        var longAgo = DateTime.UtcNow.AddDays(-30);
+        File.SetLastWriteTimeUtc(cache.PathOf(2), longAgo);
 
-        Assert.False(File.Exists(old.PathOf(2)));
-        Assert.True(File.Exists(cache.PathOf(2)));
-        Assert.True(File.Exists(cache.PathOf(3)));
-        Assert.True(File.Exists(Path.Combine(_folder, "art-something.bin")));
+        Assert.NotNull(cache.TryOpen(2, loop.Length));
+        Assert.Null(cache.TryOpen(3, loop.Length));
+
+        Assert.True(File.Exists(other.PathOf(2)));
+        Assert.True(File.GetLastWriteTimeUtc(cache.PathOf(2)) > longAgo.AddDays(29), "opening the track did not mark it used");
+        Assert.Equal(Build, new PrismVolley.Content.CacheKind(TrackCache.Kind, ".pcm", Build).BuildOf(Path.GetFileName(cache.PathOf(2))));
     }
 
     [Fact]

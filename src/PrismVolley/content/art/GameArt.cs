@@ -44,25 +44,12 @@ public sealed class GameArt
         if (ArtCache.TryLoad(path, version) is { } cached && FromSprites(cached) is { } art)
         {
             loaded = true;
+            CacheFile.MarkUsed(path);
             return art;
         }
         var painted = Create();
-        if (ArtCache.TrySave(path, version, painted.All)) RemoveOtherBuilds(cacheFolder, path);
+        ArtCache.TrySave(path, version, painted.All);
         return painted;
-    }
-
-    // Each build leaves its own file; only the newest is worth its disk space.
-    private static void RemoveOtherBuilds(string folder, string keep)
-    {
-        try
-        {
-            foreach (var old in Directory.EnumerateFiles(folder, "art-*.bin"))
-                if (old != keep) File.Delete(old);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Left for a later start.
-        }
     }
 
     /// <summary>The art from loaded sprites, or null when any picture the game names is missing.</summary>

@@ -81,10 +81,11 @@ public sealed class EffectClips
         if (EffectCache.TryLoad(path, version, Names, sampleRate) is { } cached)
         {
             loaded = true;
+            CacheFile.MarkUsed(path);
             return new EffectClips(cached);
         }
         var made = Make(sampleRate);
-        if (EffectCache.TrySave(path, version, made._all)) CacheFile.RemoveOtherBuilds(cacheFolder, EffectCache.Kind, path);
+        EffectCache.TrySave(path, version, made._all);
         return made;
     }
 }

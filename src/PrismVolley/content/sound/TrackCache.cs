@@ -2,15 +2,16 @@ namespace PrismVolley.Content.Sound;
 
 /// <summary>
 /// The rendered music tracks kept in the game's cache folder, one file per track, named by the build that rendered
-/// them: a later start streams a track from its file instead of rendering it again. Files of other builds are
-/// removed once this build has saved one of its own.
+/// them: a later start streams a track from its file instead of rendering it again. Older builds' files are the
+/// folder's tidying (<see cref="CacheTidy"/>).
 /// </summary>
 internal sealed class TrackCache
 {
     private readonly string _folder;
     private readonly Guid _version;
     private readonly int _sampleRate;
-    private int _othersRemoved;
+
+    public const string Kind = "music";
 
     public TrackCache(string folder, Guid version, int sampleRate)
     {
@@ -22,31 +23,22 @@ internal sealed class TrackCache
     /// <summary>The game's code: any change to it (the music's among it) makes a new one.</summary>
     public static Guid CodeVersion => typeof(TrackCache).Assembly.ManifestModule.ModuleVersionId;
 
-    public string PathOf(int index) => Path.Combine(_folder, $"music-{_version:N}-{index:00}.pcm");
+    public string PathOf(int index) => Path.Combine(_folder, $"{Kind}-{_version:N}-{index:00}.pcm");
 
     /// <summary>The saved track when its file is this build's, whole and <paramref name="samples"/> long; else null.</summary>
-    public FileSamples? TryOpen(int index, long samples) => TrackFile.TryOpen(PathOf(index), _version, index, _sampleRate, samples);
+    public FileSamples? TryOpen(int index, long samples)
+    {
+        var path = PathOf(index);
+        var found = TrackFile.TryOpen(path, _version, index, _sampleRate, samples);
+        if (found != null) CacheFile.MarkUsed(path);
+        return found;
+    }
 
     /// <summary>Saves a rendered loop and streams it from the file from now on; null when it could not be saved.</summary>
     public FileSamples? TrySave(int index, ReadOnlySpan<float> loop)
     {
         var path = PathOf(index);
         if (!TrackFile.TryWrite(path, _version, index, _sampleRate, loop)) return null;
-        if (Interlocked.Exchange(ref _othersRemoved, 1) == 0) RemoveOtherBuilds();
         return new FileSamples(path, TrackFile.HeaderBytes, loop.Length);
-    }
-
-    private void RemoveOtherBuilds()
-    {
-        var ours = $"music-{_version:N}-";
-        try
-        {
-            foreach (var file in Directory.EnumerateFiles(_folder, "music-*.pcm"))
-                if (!Path.GetFileName(file).StartsWith(ours, StringComparison.Ordinal)) File.Delete(file);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Left for a later start.
-        }
     }
 }
