@@ -23,11 +23,12 @@ public sealed class MusicStreamTests
         var first = Start(folder, data, "first.wav");
         var kept = Directory.GetFiles(Path.Combine(data, "cache"), "music-*.pcm");
         Assert.NotEmpty(kept);
-        var written = kept.ToDictionary(f => f, File.GetLastWriteTimeUtc);
+        // A track written again would be a new file renamed into place; the later start only reads (and marks it used).
+        var written = kept.ToDictionary(f => f, FileIdentity);
 
         var later = Start(folder, data, "later.wav");
 
-        foreach (var (file, time) in written) Assert.Equal(time, File.GetLastWriteTimeUtc(file));
+        foreach (var (file, identity) in written) Assert.Equal(identity, FileIdentity(file));
         Assert.Equal(Path.GetFileName(first.Track), Path.GetFileName(later.Track));
         // The second start has its track at once, so it sounds for longer than the first, which rendered it.
         Assert.True(later.MusicSeconds > 2, $"only {later.MusicSeconds:F1} s of music on the later start");
@@ -52,6 +53,19 @@ public sealed class MusicStreamTests
         AssertNoGap(recording, start);
         var track = Directory.GetFiles(Path.Combine(data, "cache"), "music-*.pcm").Order().First();
         return (track, recording.Samples.Length / recording.Channels / (double)recording.SampleRate - start / (double)recording.SampleRate);
+    }
+
+    /// <summary>The file's device and inode, which a rename of a new file over it changes.</summary>
+    private static string FileIdentity(string path)
+    {
+        using var stat = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("stat", ["-c", "%d:%i", path])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        var identity = stat.StandardOutput.ReadToEnd().Trim();
+        stat.WaitForExit();
+        Assert.True(stat.ExitCode == 0 && identity.Length > 0, $"could not stat {path}");
+        return identity;
     }
 
     private static int FirstSound(WaveRecording recording)
