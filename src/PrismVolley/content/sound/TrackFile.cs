@@ -60,16 +60,16 @@ internal static class TrackFile
         Span<byte> header = stackalloc byte[HeaderBytes];
         file.Write(header); // filled in once the checksum is known
         var pcm = new short[Block];
-        var checksum = Checksum.Start;
+        var checksum = new TrackChecksum();
         for (int from = 0; from < loop.Length; from += Block)
         {
             var block = pcm.AsSpan(0, Math.Min(Block, loop.Length - from));
             Pcm.ToShorts(loop.Slice(from, block.Length), block);
             var bytes = MemoryMarshal.AsBytes(block);
-            checksum = Checksum.Add(checksum, bytes);
+            checksum.Add(bytes);
             file.Write(bytes);
         }
-        WriteHeader(header, version, index, sampleRate, loop.Length, checksum);
+        WriteHeader(header, version, index, sampleRate, loop.Length, checksum.Value);
         file.Position = 0;
         file.Write(header);
     }
@@ -96,15 +96,15 @@ internal static class TrackFile
         WriteHeader(expected, version, index, sampleRate, samples, BinaryPrimitives.ReadUInt32LittleEndian(header[40..]));
         if (!header.SequenceEqual(expected)) return false;
         var block = new byte[Block * 2];
-        var checksum = Checksum.Start;
+        var checksum = new TrackChecksum();
         for (long at = HeaderBytes; at < HeaderBytes + samples * 2;)
         {
             int n = RandomAccess.Read(handle, block, at);
             if (n <= 0) return false;
-            checksum = Checksum.Add(checksum, block.AsSpan(0, n));
+            checksum.Add(block.AsSpan(0, n));
             at += n;
         }
-        return checksum == BinaryPrimitives.ReadUInt32LittleEndian(header[40..]);
+        return checksum.Value == BinaryPrimitives.ReadUInt32LittleEndian(header[40..]);
     }
 
     private static void TryDelete(string path)
@@ -116,18 +116,6 @@ internal static class TrackFile
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Nothing more to do: the file is only a shortcut.
-        }
-    }
-
-    /// <summary>FNV-1a, carried from block to block: enough to catch a damaged file.</summary>
-    private static class Checksum
-    {
-        public const uint Start = 2166136261;
-
-        public static uint Add(uint hash, ReadOnlySpan<byte> bytes)
-        {
-            foreach (var b in bytes) hash = (hash ^ b) * 16777619;
-            return hash;
         }
     }
 }
