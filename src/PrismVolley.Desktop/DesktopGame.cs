@@ -101,16 +101,13 @@ internal sealed class DesktopGame : Game
         _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult());
         if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
         if (DrawListRecorder.RequestedFile != null) _renderer.Recorder = new DrawListRecorder();
-        // Compiling the drawing shaders overlaps the last of the game's making.
-        _renderer.WarmUp();
-        _services.Timeline.Mark("shaders compiled");
         var waitStarted = Environment.TickCount64;
         (_engine, _content) = _starting.GetAwaiter().GetResult();
         _renderer.Use(_content.Art);
         var waited = Environment.TickCount64 - waitStarted;
         if (waited > 0) log.Info($"Window ready; waited {waited} ms for the game to be made");
         _services.Timeline.Mark("game taken");
-        _windowKeeper.Dress(_content.Art.Get(PrismVolley.Content.Art.ArtNames.Logo));
+        _windowKeeper.RestoreFullScreen();
         base.LoadContent();
     }
 
@@ -176,6 +173,7 @@ internal sealed class DesktopGame : Game
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
         _services.Timeline.Mark("first frame drawn");
         Startup.JitProfile.Stop();
+        _windowKeeper.GiveIcon(_content!.Art.Get(PrismVolley.Content.Art.ArtNames.Logo));
         _services.Log.Debug(_services.Timeline.Describe());
         // Until now the window thread needed the cores more than the music did; music nobody can hear is never made.
         if (_services.Audio is not SilentAudioBackend) _content!.Sound.StartMusic();

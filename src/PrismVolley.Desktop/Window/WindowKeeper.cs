@@ -52,12 +52,14 @@ internal sealed class WindowKeeper : IDisposable
         _placement.Place(_window, mode.Width, mode.Height);
     }
 
-    /// <summary>Once the game's pictures exist: the icon, and full screen if the last run ended in it.</summary>
-    public void Dress(Sprite icon)
+    /// <summary>Before the window shows: full screen if the last run ended in it.</summary>
+    public void RestoreFullScreen()
     {
-        WindowIcon.Apply(_window, icon, _log);
         if (_options.WindowSize == null && _placement.Remembered is { FullScreen: true }) _fullScreen.Toggle();
     }
+
+    /// <summary>The game's emblem as the window's icon; the desktop shows it a frame later, so the first frame need not wait for it.</summary>
+    public void GiveIcon(Sprite icon) => WindowIcon.Apply(_window, icon, _log);
 
     public void Step(bool active)
     {
