@@ -1,10 +1,11 @@
+using PrismVolley.Content.Art.Textures;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Desktop.Drawing;
 
 /// <summary>
-/// Premultiplies the pictures' textures (their pages, or their own pixels) and builds their mip chains on worker
-/// threads before the window needs them, so a first draw is only an upload. The result waits in the host handle.
+/// Makes the textures of the pictures about to be drawn (their pages, or their own pixels) on worker threads before
+/// the window needs them, so a first draw is only an upload. Pages read back from the art cache come prepared.
 /// </summary>
 internal static class TexturePreparation
 {
@@ -19,9 +20,10 @@ internal static class TexturePreparation
         {
             if (sprite.Page is { } page)
             {
-                if (page.HostHandle == null && pages.Add(page)) pending.Add(() => page.HostHandle = TexturePixels.OfPage(page));
+                if (page is { HostHandle: null, Prepared: null, HoldsPixels: true } && pages.Add(page))
+                    pending.Add(() => page.Prepared = TextureChains.OfPage(page));
             }
-            else if (sprite.HostHandle == null) pending.Add(() => sprite.HostHandle = TexturePixels.Of(sprite.Width, sprite.Height, sprite.Pixels));
+            else if (sprite is { HostHandle: null, Prepared: null }) pending.Add(() => sprite.Prepared = TextureChains.Of(sprite.Width, sprite.Height, sprite.Pixels));
         }
         // A few workers, as the art had: the window opens meanwhile.
         Parallel.ForEach(pending, new ParallelOptions { MaxDegreeOfParallelism = Workers }, make => make());

@@ -13,8 +13,18 @@ internal static class WindowIcon
 
     public static void Apply(GameWindow window, Sprite picture, GameLog log)
     {
+        byte[] buffer;
+        try
+        {
+            buffer = picture.Buffer;
+        }
+        catch (InvalidOperationException ex)
+        {
+            log.Warning($"The window icon could not be made ({ex.Message}); the window keeps the desktop's default icon");
+            return;
+        }
         // Read in place (a picture on a page is a window into it), so nothing is copied.
-        var pixels = GCHandle.Alloc(picture.Buffer, GCHandleType.Pinned);
+        var pixels = GCHandle.Alloc(buffer, GCHandleType.Pinned);
         try
         {
             var surface = SDL_CreateRGBSurfaceWithFormatFrom(pixels.AddrOfPinnedObject() + picture.Offset, picture.Width, picture.Height, 32,

@@ -59,7 +59,12 @@ internal sealed class WindowKeeper : IDisposable
     }
 
     /// <summary>The game's emblem as the window's icon; the desktop shows it a frame later, so the first frame need not wait for it.</summary>
-    public void GiveIcon(Sprite icon) => WindowIcon.Apply(_window, icon, _log);
+    public void GiveIcon(Sprite icon)
+    {
+        WindowIcon.Apply(_window, icon, _log);
+        // SDL keeps its own copy.
+        icon.Release();
+    }
 
     public void Step(bool active)
     {

@@ -3,7 +3,7 @@ namespace PrismVolley.Engine.Rendering;
 /// <summary>
 /// A picture made by the game: straight-alpha RGBA bytes, row 0 at the top, either its own or a rectangle of a
 /// <see cref="SpritePage"/>. The host turns it into a texture on first draw and keeps that in <see cref="HostHandle"/>
-/// (or in the page's).
+/// (or in the page's), then lets go of the pixels: what the game reads from a picture it takes before that.
 /// </summary>
 public sealed class Sprite
 {
@@ -46,7 +46,8 @@ public sealed class Sprite
     public int PageY { get; }
 
     /// <summary>The bytes holding the picture: its own, or its page's (see <see cref="Offset"/> and <see cref="Stride"/>).</summary>
-    public byte[] Buffer => Page?.Pixels ?? _own!;
+    /// <exception cref="InvalidOperationException">The straight pixels are not held (read back prepared, or let go).</exception>
+    public byte[] Buffer => Page?.Pixels ?? _own ?? throw Gone();
 
     /// <summary>Where the top-left pixel starts in <see cref="Buffer"/>.</summary>
     public int Offset => Page == null ? 0 : (PageY * Page.Width + PageX) * 4;
@@ -58,7 +59,52 @@ public sealed class Sprite
     /// The picture's own width x height bytes. A picture on a page copies them out on the first ask and keeps the
     /// copy (for tools and tests); the game's own code reads <see cref="Buffer"/> instead.
     /// </summary>
-    public byte[] Pixels => _own ??= CopyFromPage();
+    public byte[] Pixels => _own ??= StraightCopy();
+
+    /// <summary>The premultiplied mip chain of a picture with pixels of its own, once made; null before, and after it is let go.</summary>
+    public PreparedTexture? Prepared { get; set; }
+
+    /// <summary>
+    /// A fresh copy of the straight pixels, from wherever they still are: the picture's or its page's own, else its
+    /// prepared texture's level 0 (exact where opaque; a partly clear edge within a step of the painted value).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Every pixel was let go once the texture was on the card.</exception>
+    public byte[] StraightCopy()
+    {
+        if (_own != null) return (byte[])_own.Clone();
+        var rows = new byte[Width * Height * 4];
+        if (Page is { HoldsPixels: true } page)
+        {
+            for (var y = 0; y < Height; y++) Array.Copy(page.Pixels, Offset + y * Stride, rows, y * Width * 4, Width * 4);
+            return rows;
+        }
+        var level = (Page?.Prepared ?? Prepared)?.Levels[0] ?? throw Gone();
+        for (var y = 0; y < Height; y++)
+        {
+            var from = Offset + y * Stride;
+            for (var x = 0; x < Width * 4; x += 4) Unpremultiply(level, from + x, rows.AsSpan(y * Width * 4 + x, 4));
+        }
+        return rows;
+    }
+
+    /// <summary>The straight colour of one pixel (row 0 at the top), from wherever the pixels still are, as <see cref="StraightCopy"/>.</summary>
+    public Rgba StraightAt(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height) throw new ArgumentOutOfRangeException(nameof(x));
+        Span<byte> p = stackalloc byte[4];
+        if (Page is { HoldsPixels: true } page) page.Pixels.AsSpan(Offset + y * Stride + x * 4, 4).CopyTo(p);
+        else if (_own != null) _own.AsSpan((y * Width + x) * 4, 4).CopyTo(p);
+        else Unpremultiply((Page?.Prepared ?? Prepared)?.Levels[0] ?? throw Gone(), Offset + y * Stride + x * 4, p);
+        return Rgba.FromBytes(p[0], p[1], p[2], p[3]);
+    }
+
+    /// <summary>Lets go of the picture's own pixels and prepared texture once it is on the card (a page's are the page's to let go).</summary>
+    public void Release()
+    {
+        if (Page != null) return;
+        _own = null;
+        Prepared = null;
+    }
 
     /// <summary>Texture pixels per world unit: 2 means a 108-pixel picture covers 54 units.</summary>
     public float PixelsPerUnit { get; }
@@ -72,14 +118,15 @@ public sealed class Sprite
     /// <summary>Owned by the host (its texture); the engine never reads it.</summary>
     public object? HostHandle { get; set; }
 
-    private byte[] CopyFromPage()
+    private static void Unpremultiply(byte[] from, int at, Span<byte> to)
     {
-        var page = Page!;
-        var rows = new byte[Width * Height * 4];
-        for (var y = 0; y < Height; y++)
-            Array.Copy(page.Pixels, Offset + y * Stride, rows, y * Width * 4, Width * 4);
-        return rows;
+        var a = from[at + 3];
+        for (var c = 0; c < 3; c++) to[c] = PreparedTexture.Straight(from[at + c], a);
+        to[3] = a;
     }
+
+    private InvalidOperationException Gone() =>
+        new($"the pixels of {Name} were let go once its texture was on the card; read what is needed before the first draw");
 
     public override string ToString() => Name;
 }

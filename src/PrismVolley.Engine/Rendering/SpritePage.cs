@@ -2,35 +2,67 @@ namespace PrismVolley.Engine.Rendering;
 
 /// <summary>
 /// One large picture holding many sprites side by side (straight-alpha RGBA, row 0 at the top), so the host
-/// draws all of them from one texture and a frame needs few draw calls.
+/// draws all of them from one texture and a frame needs few draw calls. A page read back from the art cache holds
+/// only its <see cref="Prepared"/> texture; once the host has put it on the card it lets go of both.
 /// </summary>
 public sealed class SpritePage
 {
     private readonly List<Sprite> _sprites = new();
+    private byte[]? _pixels;
 
     /// <param name="padding">Texels of each picture's own edge repeated all round it, so filtering never reaches a neighbour.</param>
     public SpritePage(string name, int width, int height, byte[] rgba, int padding)
+        : this(name, width, height, padding)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(rgba));
+        _pixels = rgba;
+    }
+
+    /// <summary>A page known only by its prepared texture (its level 0 is the page, premultiplied).</summary>
+    public SpritePage(string name, int width, int height, PreparedTexture prepared, int padding)
+        : this(name, width, height, padding)
+    {
+        if (prepared.Levels[0].Length != width * height * 4) throw new ArgumentException("level 0 does not match the page's size", nameof(prepared));
+        Prepared = prepared;
+    }
+
+    private SpritePage(string name, int width, int height, int padding)
     {
         if (padding < 0) throw new ArgumentOutOfRangeException(nameof(padding));
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
-        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(rgba));
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba;
         Padding = padding;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
     public int Padding { get; }
+
+    /// <summary>Whether the straight pixels are still here (painted this run, not yet let go).</summary>
+    public bool HoldsPixels => _pixels != null;
+
+    /// <summary>The straight pixels.</summary>
+    /// <exception cref="InvalidOperationException">The page was read back prepared, or its pixels were let go after upload.</exception>
+    public byte[] Pixels => _pixels ?? throw new InvalidOperationException(
+        $"page {Name} holds no straight pixels: it was read back prepared, or let go once on the card");
+
+    /// <summary>The premultiplied mip chain, once made or read; null before, and after it is let go.</summary>
+    public PreparedTexture? Prepared { get; set; }
 
     /// <summary>The pictures that lie on this page, in the order they were made.</summary>
     public IReadOnlyList<Sprite> Sprites => _sprites;
 
     internal void Add(Sprite sprite) => _sprites.Add(sprite);
+
+    /// <summary>Lets go of every pixel held here: the texture on the card is all that is drawn from now on.</summary>
+    public void Release()
+    {
+        _pixels = null;
+        Prepared = null;
+    }
 
     /// <summary>Owned by the host (its texture); the engine never reads it.</summary>
     public object? HostHandle { get; set; }

@@ -85,7 +85,7 @@ public static class ArcadeScene
             PlayBoardContent.WallOrder);
         Rim(engine, art);
 
-        var compressor = PlayBoardContent.Compressor(engine, art.Get(ArtNames.Ceiling), art.Get(ArtNames.WhitePixel), PlayBoardContent.BoardTop());
+        var compressor = PlayBoardContent.Compressor(engine, art.Get(ArtNames.Ceiling), art.CeilingTopColour, art.Get(ArtNames.WhitePixel), PlayBoardContent.BoardTop());
         var cannon = PlayBoardContent.Piece(engine, "cannon", art.Get(ArtNames.Cannon), PlayGeometry.LauncherPoint,
             PlayBoardContent.CannonOrder);
         var ball = PlayBoardContent.BallTemplate(engine);

@@ -29,7 +29,7 @@ public static class PlayBoardContent
         Well(engine, art);
         Piece(engine, "danger-line", art.Get(ArtNames.DangerLine), new Vector3(0f, -top, -1f), WallOrder);
 
-        var compressor = Compressor(engine, art.Get(ArtNames.Ceiling), art.Get(ArtNames.WhitePixel), top);
+        var compressor = Compressor(engine, art.Get(ArtNames.Ceiling), art.CeilingTopColour, art.Get(ArtNames.WhitePixel), top);
         var cannon = Piece(engine, "cannon", art.Get(ArtNames.Cannon), PlayGeometry.LauncherPoint, CannonOrder);
         var ball = BallTemplate(engine);
 
@@ -110,7 +110,7 @@ public static class PlayBoardContent
     /// The ceiling hangs from its object's position, which the controller keeps at the board's top edge.
     /// A plate in the ceiling's own top colour reaches far above, so no gap opens however far it comes down.
     /// </summary>
-    internal static SceneObject Compressor(GameEngine engine, Sprite ceiling, Sprite white, float top)
+    internal static SceneObject Compressor(GameEngine engine, Sprite ceiling, Rgba topColour, Sprite white, float top)
     {
         var compressor = engine.CreateObject("compressor", new Vector3(0f, top, -1f));
         var renderer = compressor.Add<SpriteRenderer>();
@@ -124,16 +124,9 @@ public static class PlayBoardContent
         var fill = plate.Add<SpriteRenderer>();
         fill.Sprite = white;
         fill.Size = new Vector2(ceiling.WorldWidth, plateHeight);
-        fill.Color = TopColour(ceiling);
+        fill.Color = topColour.WithAlpha(1f);
         fill.SortingOrder = CeilingOrder;
         return compressor;
-    }
-
-    private static Rgba TopColour(Sprite sprite)
-    {
-        var i = sprite.Offset + (sprite.Width / 2) * 4;
-        var p = sprite.Buffer;
-        return Rgba.FromBytes(p[i], p[i + 1], p[i + 2]);
     }
 
     internal static SceneObject BurstTemplate(GameEngine engine, GameArt art)

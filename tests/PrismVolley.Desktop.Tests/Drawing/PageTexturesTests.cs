@@ -1,4 +1,5 @@
 using PrismVolley.Content.Art.Atlas;
+using PrismVolley.Content.Art.Textures;
 using PrismVolley.Desktop.Drawing;
 using PrismVolley.Engine.Rendering;
 
@@ -24,11 +25,11 @@ public sealed class PageTexturesTests
         var plan = AtlasLayout.Plan(painted.Select(s => (s.Width, s.Height)).ToArray());
         var (pages, placed) = AtlasPages.Build("test", painted, plan);
 
-        var chain = TexturePixels.OfPage(pages.Single());
+        var chain = TextureChains.OfPage(pages.Single());
 
         for (var i = 0; i < painted.Length; i++)
         {
-            var own = TexturePixels.Of(painted[i].Width, painted[i].Height, painted[i].Pixels);
+            var own = TextureChains.Of(painted[i].Width, painted[i].Height, painted[i].Pixels);
             int w = painted[i].Width, h = painted[i].Height, pageWidth = pages[0].Width;
             for (var k = 0; k <= 3; k++)
             {

@@ -1,4 +1,4 @@
-using PrismVolley.Desktop.Drawing;
+using PrismVolley.Content.Art.Textures;
 
 namespace PrismVolley.Desktop.Tests.Drawing;
 
@@ -10,7 +10,7 @@ public sealed class SpriteTexturesTests
     [InlineData(255, 255, 255, 0, 0, 0, 0)]
     public void Straight_alpha_pixels_are_premultiplied(byte r, byte g, byte b, byte a, byte pr, byte pg, byte pb)
     {
-        var result = SpriteTextures.Premultiplied([r, g, b, a]);
+        var result = TextureChains.Premultiplied([r, g, b, a]);
 
         Assert.Equal(new byte[] { pr, pg, pb, a }, result);
     }
@@ -22,7 +22,7 @@ public sealed class SpriteTexturesTests
         byte[] pixels = [0, 0, 0, 255, 40, 0, 0, 255, 80, 0, 0, 255, 120, 0, 0, 255, 160, 0, 0, 255, 200, 0, 0, 255];
         int w = 3, h = 2;
 
-        var half = SpriteTextures.HalfSize(pixels, ref w, ref h);
+        var half = TextureChains.HalfSize(pixels, ref w, ref h);
 
         Assert.Equal((1, 1), (w, h));
         Assert.Equal(new byte[] { 80, 0, 0, 255 }, half);

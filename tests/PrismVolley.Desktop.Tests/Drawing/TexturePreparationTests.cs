@@ -1,3 +1,4 @@
+using PrismVolley.Content.Art.Textures;
 using PrismVolley.Desktop.Drawing;
 using PrismVolley.Engine.Rendering;
 
@@ -21,8 +22,8 @@ public sealed class TexturePreparationTests
 
         foreach (var sprite in sprites)
         {
-            var prepared = Assert.IsType<TexturePixels>(sprite.HostHandle);
-            var expected = TexturePixels.Of(sprite.Width, sprite.Height, sprite.Pixels);
+            var prepared = Assert.IsType<PreparedTexture>(sprite.Prepared);
+            var expected = TextureChains.Of(sprite.Width, sprite.Height, sprite.Pixels);
             Assert.Equal(expected.Levels.Length, prepared.Levels.Length);
             for (var i = 0; i < expected.Levels.Length; i++) Assert.Equal(expected.Levels[i], prepared.Levels[i]);
         }
@@ -38,5 +39,6 @@ public sealed class TexturePreparationTests
         TexturePreparation.Prepare([sprite]);
 
         Assert.Same(texture, sprite.HostHandle);
+        Assert.Null(sprite.Prepared);
     }
 }

@@ -1,4 +1,5 @@
 using PrismVolley.Content.Art;
+using PrismVolley.Content.Art.Textures;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Tests.Art;
@@ -25,16 +26,65 @@ public sealed class ArtCacheTests : IDisposable
         {
             var again = loaded.Get(sprite.Name);
             Assert.Equal((sprite.Width, sprite.Height, sprite.PixelsPerUnit, sprite.NineSlice), (again.Width, again.Height, again.PixelsPerUnit, again.NineSlice));
-            Assert.Equal(sprite.Pixels, again.Pixels);
             Assert.Equal((sprite.Page?.Name, sprite.PageX, sprite.PageY), (again.Page?.Name, again.PageX, again.PageY));
+            if (sprite.Page == null) Assert.Equal(sprite.Pixels, again.Pixels);
         }
-        Assert.Equal(painted.Pages.Select(p => (p.Name, p.Width, p.Height)), loaded.Pages.Select(p => (p.Name, p.Width, p.Height)));
-        foreach (var (page, again) in painted.Pages.Zip(loaded.Pages))
-            Assert.True(page.Pixels.AsSpan().SequenceEqual(again.Pixels), $"page {page.Name} came back changed");
+        Assert.Equal(painted.Pages.Select(p => (p.Name, p.Width, p.Height, p.Padding)), loaded.Pages.Select(p => (p.Name, p.Width, p.Height, p.Padding)));
+        Assert.Equal(painted.CeilingTopColour, loaded.CeilingTopColour);
         Assert.Same(loaded.Get("bubble3"), loaded.Bubble(3));
     }
 
-    public static TheoryData<string> Damages() => ["flipped byte", "cut short", "empty", "other build", "garbage"];
+    [Fact]
+    public void A_later_start_reads_each_pages_texture_exactly_as_made_from_the_painted_page_with_nothing_left_to_make()
+    {
+        var fresh = GameArt.Create();
+        GameArt.LoadOrCreate(_folder, out _);
+        var loaded = GameArt.LoadOrCreate(_folder, out _);
+
+        foreach (var (page, again) in fresh.Pages.Zip(loaded.Pages))
+        {
+            var made = TextureChains.OfPage(page);
+            var read = Assert.IsType<PreparedTexture>(again.Prepared);
+            Assert.False(again.HoldsPixels, $"page {page.Name} was read back with its straight pixels as well");
+            Assert.Equal(made.Levels.Length, read.Levels.Length);
+            for (var k = 0; k < made.Levels.Length; k++)
+                Assert.True(made.Levels[k].AsSpan().SequenceEqual(read.Levels[k]), $"page {page.Name}, level {k} came back changed");
+        }
+    }
+
+    [Fact]
+    public void A_picture_on_a_page_read_back_prepared_still_gives_its_straight_pixels_to_tools()
+    {
+        var painted = GameArt.LoadOrCreate(_folder, out _);
+        var loaded = GameArt.LoadOrCreate(_folder, out _);
+
+        foreach (var sprite in painted.All.Where(s => s.Page != null))
+        {
+            var want = sprite.Pixels;
+            var got = loaded.Get(sprite.Name).Pixels;
+            for (var i = 0; i < want.Length; i += 4)
+            {
+                // Premultiplying keeps fewer steps where a picture is nearly clear; opaque pixels come back exactly.
+                Assert.Equal(want[i + 3], got[i + 3]);
+                var step = want[i + 3] == 255 ? 0 : want[i + 3] >= 128 ? 1 : 255;
+                for (var c = 0; c < 3; c++)
+                    Assert.True(Math.Abs(want[i + c] - got[i + c]) <= step, $"{sprite.Name}, byte {i + c}: {got[i + c]}, painted {want[i + c]}");
+            }
+        }
+    }
+
+    public static TheoryData<string> Damages() =>
+    [
+        "flipped byte", "flipped byte in the smallest levels", "cut short", "byte added", "empty", "other build", "garbage",
+        "a level fewer, summed again", "page a texel wider, summed again",
+    ];
+
+    // The first page's fields after the header and the page count: its name ("main-1", one length byte), width, height, padding, opacity, levels.
+    private const int FirstPageWidth = 32 + 4 + 1 + 6;
+    private const int FirstPageLevels = FirstPageWidth + 12 + 1;
+
+    private static void SumAgain(byte[] bytes) =>
+        BitConverter.GetBytes(ArtChecksum.Of(bytes.AsSpan(32))).CopyTo(bytes, 28);
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -45,7 +95,20 @@ public sealed class ArtCacheTests : IDisposable
         switch (damage)
         {
             case "flipped byte": bytes[bytes.Length / 2] ^= 0x40; break;
+            case "flipped byte in the smallest levels":
+                var main = GameArt.Create().Pages[0];
+                bytes[FirstPageLevels + 4 + main.Width * main.Height * 4 * 4 / 3 - 10] ^= 1;
+                break;
             case "cut short": bytes = bytes[..(bytes.Length - 100)]; break;
+            case "byte added": bytes = [.. bytes, 0]; break;
+            case "a level fewer, summed again":
+                BitConverter.GetBytes(BitConverter.ToInt32(bytes, FirstPageLevels) - 1).CopyTo(bytes, FirstPageLevels);
+                SumAgain(bytes);
+                break;
+            case "page a texel wider, summed again":
+                BitConverter.GetBytes(BitConverter.ToInt32(bytes, FirstPageWidth) + 1).CopyTo(bytes, FirstPageWidth);
+                SumAgain(bytes);
+                break;
             case "empty": bytes = []; break;
             case "other build": Guid.NewGuid().TryWriteBytes(bytes.AsSpan(4, 16)); break;
             case "garbage": new Random(5).NextBytes(bytes); break;

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using PrismVolley.Content.Art.Textures;
 using PrismVolley.Engine.Rendering;
 using PrismVolley.Engine.Storage;
 
@@ -7,13 +8,15 @@ namespace PrismVolley.Content.Art;
 
 /// <summary>
 /// The painted pictures kept in one file, as the pages they are packed onto, so a second start loads pixels instead
-/// of painting and packing them. The file names
+/// of painting and packing them. A page is kept as the texture the card takes (premultiplied, with its mip chain),
+/// so a later start uploads it as read, with nothing to make; pictures of their own keep their straight pixels.
+/// The file names
 /// the build of the painting code it came from; a file of another build, or one that is damaged in any way (short,
 /// wrong sizes, a checksum that does not match), is simply not used, and the art is painted and saved again.
 /// </summary>
 internal static class ArtCache
 {
-    private const uint Magic = 0x32524150; // "PAR2": pages, then the pictures on them
+    private const uint Magic = 0x33524150; // "PAR3": pages as prepared textures, then the pictures on them
     private const int MaxPages = 64;
     private const int MaxSprites = 1024;
     private const int MaxSide = 8192;
@@ -68,34 +71,40 @@ internal static class ArtCache
         }
     }
 
-    private static void Write(Stream stream, Guid version, IReadOnlyCollection<Sprite> sprites)
+    // The header's length and checksum are known only at the end: written as zeros, then filled in.
+    private static void Write(FileStream file, Guid version, IReadOnlyCollection<Sprite> sprites)
     {
-        using var body = new MemoryStream();
+        Span<byte> header = stackalloc byte[32];
+        file.Write(header);
+        var body = new ChecksumWriter(file);
         using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
         {
             var pages = new List<SpritePage>();
             foreach (var s in sprites)
                 if (s.Page is { } page && !pages.Contains(page)) pages.Add(page);
             w.Write(pages.Count);
-            foreach (var page in pages)
-            {
-                w.Write(page.Name);
-                w.Write(page.Width);
-                w.Write(page.Height);
-                w.Write(page.Padding);
-                w.Write(page.Pixels);
-            }
+            foreach (var page in pages) WritePage(w, page);
             w.Write(sprites.Count);
             foreach (var s in sprites) WriteSprite(w, s, s.Page == null ? -1 : pages.IndexOf(s.Page));
         }
-        var payload = body.GetBuffer().AsSpan(0, (int)body.Length);
-        Span<byte> header = stackalloc byte[32];
         BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
         version.TryWriteBytes(header[4..20]);
-        BinaryPrimitives.WriteInt64LittleEndian(header[20..28], payload.Length);
-        BinaryPrimitives.WriteUInt32LittleEndian(header[28..32], ArtChecksum.Of(payload));
-        stream.Write(header);
-        stream.Write(payload);
+        BinaryPrimitives.WriteInt64LittleEndian(header[20..28], body.Written);
+        BinaryPrimitives.WriteUInt32LittleEndian(header[28..32], body.Sum.Value);
+        file.Position = 0;
+        file.Write(header);
+    }
+
+    private static void WritePage(BinaryWriter w, SpritePage page)
+    {
+        var chain = page.Prepared ?? TextureChains.OfPage(page);
+        w.Write(page.Name);
+        w.Write(page.Width);
+        w.Write(page.Height);
+        w.Write(page.Padding);
+        w.Write(chain.Opaque);
+        w.Write(chain.Levels.Length);
+        foreach (var level in chain.Levels) w.Write(level);
     }
 
     private static void WriteSprite(BinaryWriter w, Sprite s, int page)
@@ -144,13 +153,8 @@ internal static class ArtCache
         var pages = new SpritePage[pageCount];
         for (var p = 0; p < pageCount; p++)
         {
-            var name = r.ReadString();
-            int width = r.ReadInt32(), height = r.ReadInt32(), padding = r.ReadInt32();
-            if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || padding is < 0 or > MaxSide) return null;
-            if (!fits(width * height * 4L)) return null;
-            var pixels = r.ReadBytes(width * height * 4);
-            if (pixels.Length != width * height * 4) return null;
-            pages[p] = new SpritePage(name, width, height, pixels, padding);
+            if (ReadPage(r, fits) is not { } page) return null;
+            pages[p] = page;
         }
         var count = r.ReadInt32();
         if (count is < 0 or > MaxSprites) return null;
@@ -161,6 +165,26 @@ internal static class ArtCache
             sprites.Add(sprite);
         }
         return sprites;
+    }
+
+    private static SpritePage? ReadPage(BinaryReader r, Func<long, bool> fits)
+    {
+        var name = r.ReadString();
+        int width = r.ReadInt32(), height = r.ReadInt32(), padding = r.ReadInt32();
+        if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || padding is < 0 or > MaxSide) return null;
+        var opaque = r.ReadBoolean();
+        var count = r.ReadInt32();
+        if (count != PreparedTexture.LevelCount(width, height)) return null;
+        var levels = new byte[count][];
+        for (int k = 0, w = width, h = height; k < count; k++, (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2)))
+        {
+            // Each level straight into the array that is uploaded: nothing is copied again before the card has it.
+            var bytes = w * h * 4;
+            if (!fits(bytes)) return null;
+            levels[k] = r.ReadBytes(bytes);
+            if (levels[k].Length != bytes) return null;
+        }
+        return new SpritePage(name, width, height, new PreparedTexture(levels, opaque), padding);
     }
 
     private static Sprite? ReadSprite(BinaryReader r, SpritePage[] pages, Func<long, bool> fits)

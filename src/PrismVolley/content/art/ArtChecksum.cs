@@ -1,22 +1,25 @@
+using System.Runtime.InteropServices;
+
 namespace PrismVolley.Content.Art;
 
 /// <summary>
-/// FNV-1a over the bytes, four lanes at a time (the last few bytes go to the first lane): enough to catch a damaged
-/// file, fast on 20 MiB. Fed in pieces as a file is read, so the file never has to be held whole.
+/// FNV-1a over 64-bit words, four lanes side by side (the last few bytes go to the first lane): enough to catch a
+/// damaged file, and fast enough that checking 20 MiB costs a few milliseconds. Fed in pieces of any size as a file
+/// is read, so the file never has to be held whole. Words are read in the machine's byte order: the cache never
+/// leaves the machine that wrote it.
 /// </summary>
 internal sealed class ArtChecksum
 {
+    private const ulong Prime = 0x100000001b3;
+    private const int Block = 32;
     private readonly long _length;
-    private readonly long _lanesEnd;
-    private readonly uint[] _lanes = [2166136261, 2166136261 ^ 1, 2166136261 ^ 2, 2166136261 ^ 3];
+    private readonly byte[] _carry = new byte[Block];
+    private ulong _a = 0xcbf29ce484222325, _b = 0xcbf29ce484222325 ^ 1, _c = 0xcbf29ce484222325 ^ 2, _d = 0xcbf29ce484222325 ^ 3;
+    private int _carried;
     private long _position;
 
-    /// <param name="length">How many bytes will be fed in all.</param>
-    public ArtChecksum(long length)
-    {
-        _length = length;
-        _lanesEnd = length / 4 * 4;
-    }
+    /// <param name="length">How many bytes will be fed in all (for <see cref="Complete"/>; a writer not knowing it yet passes -1).</param>
+    public ArtChecksum(long length) => _length = length;
 
     public static uint Of(ReadOnlySpan<byte> bytes)
     {
@@ -27,17 +30,48 @@ internal sealed class ArtChecksum
 
     public void Add(ReadOnlySpan<byte> bytes)
     {
-        var lanes = _lanes;
-        foreach (var b in bytes)
+        _position += bytes.Length;
+        if (_carried > 0)
         {
-            var lane = _position < _lanesEnd ? (int)(_position & 3) : 0;
-            lanes[lane] = (lanes[lane] ^ b) * 16777619;
-            _position++;
+            var take = Math.Min(Block - _carried, bytes.Length);
+            bytes[..take].CopyTo(_carry.AsSpan(_carried));
+            _carried += take;
+            bytes = bytes[take..];
+            if (_carried < Block) return;
+            Blocks(_carry);
+            _carried = 0;
         }
+        var whole = bytes.Length / Block * Block;
+        Blocks(bytes[..whole]);
+        bytes[whole..].CopyTo(_carry);
+        _carried = bytes.Length - whole;
+    }
+
+    private void Blocks(ReadOnlySpan<byte> bytes)
+    {
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        ulong a = _a, b = _b, c = _c, d = _d;
+        for (var i = 0; i + 3 < words.Length; i += 4)
+        {
+            a = (a ^ words[i]) * Prime;
+            b = (b ^ words[i + 1]) * Prime;
+            c = (c ^ words[i + 2]) * Prime;
+            d = (d ^ words[i + 3]) * Prime;
+        }
+        (_a, _b, _c, _d) = (a, b, c, d);
     }
 
     /// <summary>The sum once every byte is in (before that, of no use).</summary>
-    public uint Value => _lanes[0] ^ (_lanes[1] * 3) ^ (_lanes[2] * 5) ^ (_lanes[3] * 7) ^ (uint)_length;
+    public uint Value
+    {
+        get
+        {
+            var a = _a;
+            foreach (var x in _carry.AsSpan(0, _carried)) a = (a ^ x) * Prime;
+            var all = a ^ (_b * 3) ^ (_c * 5) ^ (_d * 7) ^ (ulong)_position;
+            return (uint)(all ^ (all >> 32));
+        }
+    }
 
     public bool Complete => _position == _length;
 }

@@ -1,4 +1,5 @@
 using PrismVolley.Content.Art.Atlas;
+using PrismVolley.Content.Art.Textures;
 using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Content.Art;
@@ -21,6 +22,9 @@ public sealed class GameArt
         Pages = pages;
         _bubbles = new Sprite[BubblePalette.Count];
         for (var c = 1; c <= BubblePalette.Count; c++) _bubbles[c - 1] = byName[$"bubble{c}"];
+        // Taken now: the host lets go of the pages' pixels once they are on the card.
+        if (byName.TryGetValue(ArtNames.Ceiling, out var ceiling)) CeilingTopColour = ceiling.StraightAt(ceiling.Width / 2, 0);
+        if (byName.TryGetValue(ArtNames.Logo, out var logo)) Icon = new Sprite("window-icon", logo.Width, logo.Height, logo.StraightCopy(), logo.PixelsPerUnit);
     }
 
     /// <summary>
@@ -48,6 +52,8 @@ public sealed class GameArt
             return art;
         }
         var painted = Create();
+        // The pages are kept as the textures the card takes, so they are made now rather than at the first draw.
+        TextureChains.PreparePages(painted.Pages, DefaultWorkers());
         ArtCache.TrySave(path, version, painted.All);
         return painted;
     }
@@ -101,6 +107,15 @@ public sealed class GameArt
         }
         return times;
     }
+
+    /// <summary>
+    /// The emblem with straight pixels of its own, for the window's icon: copied when the art is made, since the
+    /// logo's page lets go of its pixels once on the card. The host lets go of it once the icon is set.
+    /// </summary>
+    public Sprite Icon { get; } = null!;
+
+    /// <summary>The ceiling's colour at the middle of its top edge: the plate above it is filled with it.</summary>
+    public Rgba CeilingTopColour { get; }
 
     /// <summary>The body colour of bubble colour 1..8 (particles, aim line).</summary>
     public static Rgba BubbleColour(int colour) => BubblePalette.Body(colour);

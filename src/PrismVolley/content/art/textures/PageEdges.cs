@@ -1,13 +1,13 @@
 using PrismVolley.Engine.Rendering;
 
-namespace PrismVolley.Desktop.Drawing;
+namespace PrismVolley.Content.Art.Textures;
 
 /// <summary>
 /// Repeats each picture's edge into its padding again on every smaller level of a page's mip chain. Halving the
 /// page blends a picture's edge with its padding; repeated anew, each level reads at its edges exactly as the
 /// picture's own texture would (clamped), so packing changes no pixel on screen.
 /// </summary>
-internal static class PageEdges
+public static class PageEdges
 {
     /// <param name="level">Premultiplied RGBA of level <paramref name="k"/>, <paramref name="width"/> texels a row.</param>
     public static void Extrude(SpritePage page, byte[] level, int width, int height, int k)

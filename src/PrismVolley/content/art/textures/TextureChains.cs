@@ -1,0 +1,94 @@
+using PrismVolley.Engine.Rendering;
+
+namespace PrismVolley.Content.Art.Textures;
+
+/// <summary>
+/// Makes the textures the card draws from: premultiplied pixels and the whole mip chain. Premultiplying makes linear
+/// filtering blend edges without dark fringes; the mip chain keeps pictures smooth when a small window shrinks them.
+/// </summary>
+public static class TextureChains
+{
+    /// <summary>A picture's own texture. An opaque picture's level 0 is its own array: premultiplying changes nothing.</summary>
+    public static PreparedTexture Of(int width, int height, byte[] straightRgba)
+    {
+        var opaque = AllOpaque(straightRgba);
+        var levels = new byte[PreparedTexture.LevelCount(width, height)][];
+        levels[0] = opaque ? straightRgba : Premultiplied(straightRgba);
+        for (var k = 1; k < levels.Length; k++) levels[k] = HalfSize(levels[k - 1], ref width, ref height);
+        return new PreparedTexture(levels, opaque);
+    }
+
+    /// <summary>A page's chain: each level's pictures get their edges repeated into their padding afresh.</summary>
+    public static PreparedTexture OfPage(SpritePage page)
+    {
+        int width = page.Width, height = page.Height;
+        var levels = new byte[PreparedTexture.LevelCount(width, height)][];
+        levels[0] = Premultiplied(page.Pixels);
+        for (var k = 1; k < levels.Length; k++)
+        {
+            levels[k] = HalfSize(levels[k - 1], ref width, ref height);
+            PageEdges.Extrude(page, levels[k], width, height, k);
+        }
+        return new PreparedTexture(levels, opaque: false);
+    }
+
+    /// <summary>Makes the chains of the pages that have none yet, a few at a time, on workers.</summary>
+    public static void PreparePages(IReadOnlyList<SpritePage> pages, int workers)
+    {
+        Parallel.For(0, pages.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) }, i =>
+        {
+            var page = pages[i];
+            if (page.Prepared == null && page.HoldsPixels) page.Prepared = OfPage(page);
+        });
+    }
+
+    public static byte[] Premultiplied(byte[] rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            result[i] = Mul(rgba[i], a);
+            result[i + 1] = Mul(rgba[i + 1], a);
+            result[i + 2] = Mul(rgba[i + 2], a);
+            result[i + 3] = a;
+        }
+        return result;
+    }
+
+    private static byte Mul(byte c, byte a) => (byte)((c * a + 127) / 255);
+
+    /// <summary>A 2 x 2 box filter of premultiplied pixels; odd edges repeat their last row or column.</summary>
+    public static byte[] HalfSize(byte[] pixels, ref int width, ref int height)
+    {
+        var w = Math.Max(1, width / 2);
+        var h = Math.Max(1, height / 2);
+        var result = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            var y0 = Math.Min(y * 2, height - 1);
+            var y1 = Math.Min(y * 2 + 1, height - 1);
+            for (var x = 0; x < w; x++)
+            {
+                var x0 = Math.Min(x * 2, width - 1);
+                var x1 = Math.Min(x * 2 + 1, width - 1);
+                for (var c = 0; c < 4; c++)
+                {
+                    var sum = pixels[(y0 * width + x0) * 4 + c] + pixels[(y0 * width + x1) * 4 + c]
+                        + pixels[(y1 * width + x0) * 4 + c] + pixels[(y1 * width + x1) * 4 + c];
+                    result[(y * w + x) * 4 + c] = (byte)((sum + 2) / 4);
+                }
+            }
+        }
+        width = w;
+        height = h;
+        return result;
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
+}
