@@ -101,6 +101,10 @@ internal sealed class DesktopGame : Game
         _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult());
         if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
         if (DrawListRecorder.RequestedFile != null) _renderer.Recorder = new DrawListRecorder();
+        // The window shows only once this returns: making the shaders now, not in the first frame, keeps it from
+        // showing black for the 20-30 ms that takes.
+        _renderer.WarmUp();
+        _services.Timeline.Mark("shaders compiled");
         var waitStarted = Environment.TickCount64;
         (_engine, _content) = _starting.GetAwaiter().GetResult();
         _renderer.Use(_content.Art);

@@ -64,6 +64,26 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws a few clear pixels, so shaders and buffers are made before the first real frame needs them: the driver
+    /// makes one for each kind of texture and blending a frame uses (the font's single-level page; the mipmapped
+    /// pages and backgrounds, whose sides are not powers of two; the opaque background), and making one is slow
+    /// on a software renderer.
+    /// </summary>
+    public void WarmUp()
+    {
+        var font = Textures.Make(1, 1, [255, 255, 255, 255]);
+        var page = Textures.Make(6, 6, new byte[6 * 6 * 4]);
+        var pixel = new RectangleF(0f, 0f, 1f, 1f);
+        _batch.Begin(new Rectangle(0, 0, 1, 1));
+        _batch.Draw(new TextureRegion(font, font.Bounds), font.Bounds, pixel, Color.Transparent);
+        _batch.Draw(new TextureRegion(page, page.Bounds), page.Bounds, pixel, Color.Transparent);
+        _batch.End();
+        _batch.Begin(new Rectangle(0, 0, 1, 1));
+        _batch.Draw(new TextureRegion(page, page.Bounds, Opaque: true), page.Bounds, pixel, Color.Black);
+        _batch.End();
+    }
+
     public void Dispose()
     {
         _batch.Dispose();
