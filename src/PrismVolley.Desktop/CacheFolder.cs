@@ -1,5 +1,4 @@
 using PrismVolley.Content;
-using PrismVolley.Desktop.Startup;
 using PrismVolley.Engine.Logging;
 
 namespace PrismVolley.Desktop;
@@ -10,6 +9,9 @@ namespace PrismVolley.Desktop;
 /// </summary>
 internal static class CacheFolder
 {
+    /// <summary>The runtime's start-up profiles that earlier builds kept ("jit-build.profile"); none is made now, old ones are tidied away.</summary>
+    private static readonly CacheKind OldStartupProfiles = new("jit", ".profile", Guid.Empty);
+
     public static string? Resolve(string? dataDir) =>
         Resolve(dataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
@@ -27,7 +29,7 @@ internal static class CacheFolder
         {
             try
             {
-                CacheTidy.Tidy(folder, [.. CacheTidy.GameKinds, JitProfile.Kind], log);
+                CacheTidy.Tidy(folder, [.. CacheTidy.GameKinds, OldStartupProfiles], log);
             }
             catch (Exception ex)
             {

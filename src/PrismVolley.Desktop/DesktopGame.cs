@@ -176,7 +176,6 @@ internal sealed class DesktopGame : Game
         Startup.XErrorTrap.WindowIsUp();
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
         _services.Timeline.Mark("first frame drawn");
-        Startup.JitProfile.Stop();
         _windowKeeper.GiveIcon(_content!.Art.Icon);
         _services.Log.Debug(_services.Timeline.Describe());
         // Until now the window thread needed the cores more than the music did; music nobody can hear is never made.

@@ -47,12 +47,9 @@ internal static class DesktopHost
         }
         checking.Stop();
         timeline.Mark("display checked");
-        // From here the code that the last start compiled is compiled ahead on a spare core.
-        var profiled = JitProfile.Start(CacheFolder.Resolve(options.DataDir));
         using var services = HostServices.Create(options, timeline);
         var log = services.Log;
         log.Info($"Display and video driver checked in {checking.ElapsedMilliseconds} ms");
-        if (!profiled) log.Info("No start-up profile: switched off in this build, or the cache folder is missing or holds something else in its place");
         XErrorTrap.Install(log);
         using var signals = new QuitSignals(name => log.Info($"Quit asked by {name}"));
         // The window takes a while to open; the game and the font are made meanwhile.

@@ -27,25 +27,7 @@ public sealed class StartupCacheTests
         Assert.True(third.ExitCode == 0, third.ToString());
         Assert.Contains("Art loaded and effect sounds made in", third.StdErr);
         Assert.DoesNotContain("[warn]", third.StdErr);
-        Assert.Equal(["art", "effects", "jit"], Directory.GetFiles(cache).Select(f => Path.GetFileName(f).Split('-')[0]).Order());
-    }
-
-    /// <summary>The runtime reads the start-up profile itself: a damaged one must cost the start nothing but its use.</summary>
-    [WindowFact]
-    public void A_damaged_start_up_profile_is_ignored_and_written_again()
-    {
-        Display.Require();
-        using var data = new TempFolder();
-        Start(data);
-        var profile = Assert.Single(Directory.GetFiles(data.File("cache"), "jit-*.profile"));
-        var good = new FileInfo(profile).Length;
-        File.WriteAllBytes(profile, [.. Enumerable.Range(0, 4000).Select(i => (byte)(i * 37))]);
-
-        var run = Start(data);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("First frame drawn", run.StdErr);
-        Assert.InRange(new FileInfo(profile).Length, good / 2, good * 2);
+        Assert.Equal(["art", "effects"], Directory.GetFiles(cache).Select(f => Path.GetFileName(f).Split('-')[0]).Order());
     }
 
     /// <summary>
