@@ -46,8 +46,8 @@ internal static class SdlVideo
         return Marshal.PtrToStringUTF8(Marshal.GetDelegateForFunctionPointer<Text>(export)()) ?? "";
     }
 
-    // MonoGame ships SDL with the game: under runtimes/ in a build's output, beside the program in a published
-    // folder (self-contained or compiled ahead). The system's copy is the fallback, as it is for MonoGame.
+    // MonoGame ships SDL with the game: beside the program in a build for this machine and in a published folder,
+    // under runtimes/ in a plain build for any platform. The system's copy is the fallback, as it is for MonoGame.
     private static IntPtr Load()
     {
         foreach (var candidate in Candidates(AppContext.BaseDirectory))

@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Text;
 
 namespace PrismVolley.Desktop.Startup;
 
 /// <summary>
 /// When each step of the start ended, on whichever thread, with the process's CPU time so far: written as one
-/// debug line once the first frame is up, so a slow start can be read from a --verbose log.
+/// debug line once the first frame is up, so a slow start can be read from a --verbose log. The line ends with the
+/// methods the runtime compiled so far and the time it took, on all threads: few, when the build was compiled ahead.
 /// </summary>
 internal sealed class StartupTimeline
 {
@@ -19,7 +21,7 @@ internal sealed class StartupTimeline
         lock (_gate) _marks.Add((step, at, cpu));
     }
 
-    /// <summary>"step at N ms (cpu M ms)" for each mark, in the order they happened, timed from the process's start.</summary>
+    /// <summary>"step N (cpu M);" for each mark, in the order they happened, timed from the process's start, then "C methods compiled in T ms".</summary>
     public string Describe()
     {
         var sinceStart = StartupClock.SinceProcessStart();
@@ -30,6 +32,7 @@ internal sealed class StartupTimeline
             foreach (var (step, at, cpu) in _marks.OrderBy(m => m.At))
                 text.Append($" {step} {sinceStart - Stopwatch.GetElapsedTime(at, now).TotalMilliseconds:F0} (cpu {cpu.TotalMilliseconds:F0});");
         }
+        text.Append($" {JitInfo.GetCompiledMethodCount()} methods compiled in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
         return text.ToString();
     }
 }

@@ -35,8 +35,13 @@ public sealed class StartupTimelineTests
     }
 
     [Fact]
-    public void With_no_step_marked_the_line_says_so_plainly()
+    public void With_no_step_marked_the_line_tells_only_the_code_compiled_so_far()
     {
-        Assert.Equal("Start-up steps, ms after process start:", new StartupTimeline().Describe());
+        var line = new StartupTimeline().Describe();
+
+        var told = Regex.Match(line, @"^Start-up steps, ms after process start: (\d+) methods compiled in (\d+) ms$");
+        Assert.True(told.Success, line);
+        // This test's own process has compiled plenty by now: the count is the runtime's, not a constant.
+        Assert.InRange(int.Parse(told.Groups[1].Value), 100, int.MaxValue);
     }
 }

@@ -39,16 +39,17 @@ public sealed class StartupFailureTests
     }
 
     /// <summary>
-    /// A published folder keeps SDL beside the program instead of under runtimes/: the check must find it there too,
-    /// or SDL would quietly fall back to a window nobody sees.
+    /// A build for this machine and a published folder keep SDL beside the program; a plain build for any platform
+    /// (-p:PrecompileOnBuild=false) keeps it under runtimes/. The check must find it in both, or SDL would quietly
+    /// fall back to a window nobody sees.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_display_that_does_not_answer_gives_one_line_in_a_build_and_in_a_published_folder(bool published)
+    public void A_display_that_does_not_answer_gives_one_line_wherever_the_build_keeps_sdl(bool underRuntimes)
     {
         using var folder = new TempFolder();
-        var app = published ? PublishedLayout(folder.Path) : null;
+        var app = underRuntimes ? LayoutWithNativesUnderRuntimes(folder.Path) : null;
 
         var (run, _) = Start(new Dictionary<string, string> { ["DISPLAY"] = ":97" }, unset: ["WAYLAND_DISPLAY", "SDL_VIDEODRIVER"], appFolder: app);
 
@@ -57,13 +58,15 @@ public sealed class StartupFailureTests
         Assert.StartsWith("[error] cannot open a window: no display answers at DISPLAY ':97'", line);
     }
 
-    // The build's own files with its native libraries moved beside the program, as a published folder has them.
-    private static string PublishedLayout(string into)
+    // The build's own files with its native libraries moved under runtimes/, as a build for any platform has them.
+    private static string LayoutWithNativesUnderRuntimes(string into)
     {
+        var natives = Directory.CreateDirectory(Path.Combine(into, "runtimes", "linux-x64", "native")).FullName;
         foreach (var file in Directory.GetFiles(AppContext.BaseDirectory))
-            File.Copy(file, Path.Combine(into, Path.GetFileName(file)));
-        foreach (var native in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native")))
-            File.Copy(native, Path.Combine(into, Path.GetFileName(native)));
+        {
+            var name = Path.GetFileName(file);
+            File.Copy(file, Path.Combine(name.Contains(".so") ? natives : into, name));
+        }
         return into;
     }
 
