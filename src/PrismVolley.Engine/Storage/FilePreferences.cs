@@ -1,3 +1,4 @@
+using System.Globalization;
 using PrismVolley.Engine.Logging;
 
 namespace PrismVolley.Engine.Storage;
@@ -27,6 +28,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
     private bool _disposed;
     private bool _failing;
     private bool _warnedFailure;
+    private HashSet<string>? _warnedKeys;
 
     private FilePreferences(string path, SettingsFile? file, Dictionary<string, PreferenceValue> values, GameLog log)
     {
@@ -84,12 +86,38 @@ public sealed class FilePreferences : IPreferences, IDisposable
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (_gate) return _values.TryGetValue(key, out var v) && v.TryGetInt(out var i) ? i : defaultValue;
+        PreferenceValue v;
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out v)) return defaultValue;
+            if (v.TryGetInt(out var i)) return i;
+        }
+        WarnUnreadable(key, v, "a whole number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (_gate) return _values.TryGetValue(key, out var v) && v.TryGetFloat(out var f) ? f : defaultValue;
+        PreferenceValue v;
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out v)) return defaultValue;
+            if (v.TryGetFloat(out var f)) return f;
+        }
+        WarnUnreadable(key, v, "a number", defaultValue.ToString(CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
+
+    // A value of the wrong kind, put in the file by hand, reads as the default: the player is told once per key
+    // why a switch or their progress looks reset, and the value itself stays in the file untouched.
+    private void WarnUnreadable(string key, PreferenceValue value, string wanted, string readsAs)
+    {
+        lock (_gate)
+        {
+            _warnedKeys ??= new HashSet<string>(StringComparer.Ordinal);
+            if (!_warnedKeys.Add(key)) return;
+        }
+        _log.Warning($"Setting '{key}' in '{FilePath}' is {value.Describe()}, not {wanted}; it reads as {readsAs}");
     }
 
     public string GetString(string key, string defaultValue = "")

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace PrismVolley.Engine.Storage;
 
 /// <summary>One stored setting with its type. A struct, so setting an int or a float boxes nothing.</summary>
@@ -50,6 +52,20 @@ internal readonly struct PreferenceValue : IEquatable<PreferenceValue>
             _ => 0f,
         };
         return Kind is PreferenceKind.Int or PreferenceKind.Float;
+    }
+
+    /// <summary>The value as the file holds it, for a log line; a long one is cut short.</summary>
+    public string Describe()
+    {
+        const int Longest = 40;
+        var text = Kind switch
+        {
+            PreferenceKind.Int => Int.ToString(CultureInfo.InvariantCulture),
+            PreferenceKind.Float => Float.ToString("R", CultureInfo.InvariantCulture),
+            PreferenceKind.String => "\"" + String + "\"",
+            _ => String ?? "",
+        };
+        return text.Length <= Longest ? text : text[..Longest] + "...";
     }
 
     // Floats compare by bits so that re-setting the same value (NaN included) is not a change.

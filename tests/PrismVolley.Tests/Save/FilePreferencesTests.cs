@@ -107,6 +107,49 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("[1]", "[1]")]
+    [InlineData("true", "true")]
+    [InlineData("\"two\"", "\"two\"")]
+    [InlineData("99999999999", "99999999999")]
+    [InlineData("1.5", "1.5")]
+    [InlineData("{\"a\": 1}", "{\"a\": 1}")]
+    public void A_value_of_the_wrong_kind_reads_as_the_default_with_one_warning_naming_it_and_stays_in_the_file(string json, string shown)
+    {
+        File.WriteAllText(SettingsPath, "{\"levelmax\": " + json + ", \"sound\": 1}");
+
+        using (var prefs = Open())
+        {
+            Assert.Equal(0, prefs.GetInt("levelmax"));
+            Assert.Equal(0, prefs.GetInt("levelmax"));
+            Assert.Equal(1, prefs.GetInt("sound"));
+            prefs.SetInt("music", 1);
+            prefs.Flush();
+        }
+
+        var warning = Assert.Single(_lines.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("'levelmax'", warning.Text);
+        Assert.Contains(shown, warning.Text);
+        Assert.Contains("reads as 0", warning.Text);
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(SettingsPath));
+        Assert.Equal(JsonDocument.Parse(json).RootElement.GetRawText(), doc.RootElement.GetProperty("levelmax").GetRawText());
+    }
+
+    [Fact]
+    public void A_text_where_a_number_belongs_reads_as_the_default_float_with_one_warning()
+    {
+        File.WriteAllText(SettingsPath, "{\"volume\": \"loud\"}");
+        using var prefs = Open();
+
+        Assert.Equal(0.5f, prefs.GetFloat("volume", 0.5f));
+        Assert.Equal(0.5f, prefs.GetFloat("volume", 0.5f));
+
+        var warning = Assert.Single(_lines.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains("'volume'", warning.Text);
+        Assert.Contains("\"loud\"", warning.Text);
+        Assert.Contains("reads as 0.5", warning.Text);
+    }
+
+    [Theory]
     [InlineData("{\"sound\": 1,")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
