@@ -14,6 +14,7 @@ internal sealed class WindowPlacement : IDisposable
     private const int KeepOnScreen = 80;
     private readonly FilePreferences? _store;
     private readonly GameLog _log;
+    private bool _toldOffScreen;
 
     private WindowPlacement(FilePreferences? store, GameLog log)
     {
@@ -41,6 +42,9 @@ internal sealed class WindowPlacement : IDisposable
         if (Remembered is not { } r) return;
         if (!IsOnScreen(r, screenWidth, screenHeight))
         {
+            // The place is set again once the first size is applied; the player is told once.
+            if (_toldOffScreen) return;
+            _toldOffScreen = true;
             _log.Info($"The remembered window position ({r.X}, {r.Y}) is off the {screenWidth} x {screenHeight} screen; the window opens where the desktop puts it");
             return;
         }

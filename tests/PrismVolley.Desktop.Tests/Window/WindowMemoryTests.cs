@@ -37,6 +37,26 @@ public sealed class WindowMemoryTests
         Assert.Contains("\"width\": 600", File.ReadAllText(Path.Combine(data, "window.json")));
     }
 
+    [WindowFact(UsesMouse = true)]
+    public void A_window_remembered_off_the_screen_opens_on_it_and_says_so_once()
+    {
+        Display.Require();
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "window.json"), "{\"width\": 540, \"height\": 900, \"x\": 5000, \"y\": 5000, \"fullScreen\": 0}");
+        using var host = HostRun.Launch(["--frames", "240", "--mute", "--data-dir", data]);
+        host.WaitForLog("First frame drawn", Wait);
+        var (x, y, width, height) = Xdotool.Geometry(Xdotool.WindowNamed("Prism Volley"));
+        var result = host.Finish();
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal((540, 900), (width, height));
+        Assert.True(x is >= 0 and < 1000 && y is >= 0 and < 1000, $"the window opened at ({x}, {y})");
+        var told = File.ReadAllLines(Path.Combine(data, "prism-volley.log")).Count(l => l.Contains("(5000, 5000) is off the", StringComparison.Ordinal));
+        Assert.Equal(1, told);
+    }
+
     // The host puts the window back in place over its first frames; on a loaded machine that can take a while.
     private static (int X, int Y, int Width, int Height) PlaceOnceSettled(string window, (int, int, int, int) expected)
     {
