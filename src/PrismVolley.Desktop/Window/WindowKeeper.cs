@@ -55,7 +55,10 @@ internal sealed class WindowKeeper : IDisposable
     /// <summary>Before the window shows: full screen if the last run ended in it.</summary>
     public void RestoreFullScreen()
     {
-        if (_options.WindowSize == null && _placement.Remembered is { FullScreen: true }) _fullScreen.Toggle();
+        if (_options.WindowSize != null || _placement.Remembered is not { FullScreen: true }) return;
+        // Placed first, so that leaving full screen brings the window back where the player had it.
+        Place();
+        _fullScreen.Toggle();
     }
 
     /// <summary>The game's emblem as the window's icon; the desktop shows it a frame later, so the first frame need not wait for it.</summary>

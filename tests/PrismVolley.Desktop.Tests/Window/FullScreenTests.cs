@@ -33,6 +33,33 @@ public sealed partial class FullScreenTests
         Assert.Equal((500, 820), (picture.Width, picture.Height));
     }
 
+    [WindowFact(UsesMouse = true)]
+    public void A_game_quit_in_full_screen_starts_in_it_and_F11_brings_the_window_back_where_it_was()
+    {
+        Display.Require();
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "window.json"), "{\"width\": 500, \"height\": 820, \"x\": 40, \"y\": 30, \"fullScreen\": 1}");
+        using var host = HostRun.Launch(["--frames", "480", "--mute", "--data-dir", data]);
+        host.WaitForLog("Full screen on", TimeSpan.FromSeconds(60));
+        host.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60));
+        Thread.Sleep(300);
+        var window = Xdotool.WindowNamed("Prism Volley");
+        Xdotool.TapKey(window, "F11");
+        host.WaitForLog("Full screen off (500 x 820)", TimeSpan.FromSeconds(20));
+        var placed = Xdotool.Geometry(window);
+        for (var tries = 0; placed != (40, 30, 500, 820) && tries < 20; tries++)
+        {
+            Thread.Sleep(200);
+            placed = Xdotool.Geometry(window);
+        }
+        var result = host.Finish();
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal((40, 30, 500, 820), placed);
+    }
+
     /// <summary>Opens the menu in a window of the given size and taps F11 once per log line, each awaited in turn.</summary>
     private static (HostResult Result, Picture Last) PressF11(int width, int height, params string[] awaitedLines)
     {
