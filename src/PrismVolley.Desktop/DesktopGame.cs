@@ -31,6 +31,7 @@ internal sealed class DesktopGame : Game
     private readonly KeyLatch _keys = new();
     private readonly FramePacer _pacer = new();
     private readonly FrameRateClock _rate = new();
+    private readonly FrameAllocations _allocations;
     private readonly Action _drawFrame;
     private readonly FullScreenToggle _fullScreen;
     private readonly WindowKeeper _windowKeeper;
@@ -56,6 +57,7 @@ internal sealed class DesktopGame : Game
         _font = font;
         _input = input;
         _drawFrame = DrawFrame;
+        _allocations = new FrameAllocations(options.Frames);
         _windowKeeper = new WindowKeeper(options, services.DataDir, services.Log, fadesSound: !options.Mute);
         var (width, height) = _windowKeeper.OpeningSize(FitToScreen);
         _graphics = new GraphicsDeviceManager(this)
@@ -84,6 +86,9 @@ internal sealed class DesktopGame : Game
 
     /// <summary>The card's work for the last frame drawn.</summary>
     public DrawCounts LastFrameCounts => _lastFrameCounts;
+
+    /// <summary>What the steady frames allocated, for the quit line.</summary>
+    public FrameAllocations Allocations => _allocations;
 
     /// <summary>Asked each frame: true once the game should take its normal quit (a signal, say).</summary>
     public Func<bool>? QuitAsked { get; init; }
@@ -123,6 +128,7 @@ internal sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        CountAllocations();
         if (QuitAsked?.Invoke() == true) Quit();
         if (_engine == null) return;
         // MonoGame updates twice before its first draw; pacing starts once a frame is on screen, not before it.
@@ -134,7 +140,9 @@ internal sealed class DesktopGame : Game
         _windowKeeper.Step(IsActive);
         try
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             _frameInput = _input.NextFrame(_engine, devices);
+            _allocations.InputMade(before);
         }
         catch (Exception ex)
         {
@@ -155,8 +163,17 @@ internal sealed class DesktopGame : Game
         if (_engine.QuitRequested || _framesRun >= _options.Frames) Quit();
     }
 
+    private void CountAllocations()
+    {
+        var made = _allocations.FrameBegins(_framesRun);
+        if (made == 0 || !_services.Log.WantsDebug) return;
+        _services.Log.Debug($"Frame {_framesRun} allocated {made} bytes on the window thread ({_allocations.LastInput} in the input, {_allocations.LastDrawing} in drawing)");
+        _allocations.Resume();
+    }
+
     private void DrawFrame()
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             _renderer!.Draw(_engine!, _box);
@@ -165,6 +182,7 @@ internal sealed class DesktopGame : Game
         {
             ReportOnce(ex, "drawing the frame");
         }
+        _allocations.DrawingMade(before);
     }
 
     protected override void EndDraw()

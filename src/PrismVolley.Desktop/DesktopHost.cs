@@ -66,6 +66,7 @@ internal static class DesktopHost
             game = new DesktopGame(options, services, making, font, InputSources.For(options)) { QuitAsked = () => signals.Asked };
             game.Run();
             log.Info($"Quit after {game.FramesRun} frames ({game.FramesPerSecond:F0} per second after the first); the last one took {game.LastFrameCounts}");
+            log.Info($"Steady frames: {game.Allocations}");
             return ExitOk;
         }
         catch (Exception ex) when (game is not { FramesRun: > 0 })
