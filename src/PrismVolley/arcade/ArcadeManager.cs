@@ -42,6 +42,9 @@ public class ArcadeManager : PlayController
     public Transform endPoint;
     public SceneObject effect;
 
+    /// <summary>Bursts made as the game loads, so its first pops make no objects.</summary>
+    public int burstsMadeAhead;
+
     /// <summary>
     /// Rows of the open grid. 26 is enough with the shipped end line: the reset rectangle's row 24 hangs at about
     /// y = −226 and row 25 at −273, below the line at −236, so any bubble a rebuild could carry past row 25 has
@@ -80,6 +83,7 @@ public class ArcadeManager : PlayController
 
     protected override void OnStart()
     {
+        if (effect != null) BurstSpawner.MakeAhead(Engine, effect, _bursts, burstsMadeAhead);
         Init();
         Engine.Time.TargetFrameRate = 300;
         var ads = AdmobControl.s_Instance;

@@ -29,6 +29,10 @@ public class BurstEffect : Behaviour
 
     internal bool InPool { get; set; }
 
+    /// <summary>Made ahead, to wait in its pool: its particles are made but not yet scattered (that draws from the
+    /// game's random source, which a burst does only as it appears, so play draws the same numbers either way).</summary>
+    internal bool MadeAhead { get; set; }
+
     private SpriteRenderer[] _renderers = [];
     private Vector2[] _velocity = [];
     private float[] _spin = [];
@@ -59,7 +63,7 @@ public class BurstEffect : Behaviour
             r.SortingOrder = 20;
             _renderers[i] = r;
         }
-        Scatter();
+        if (!MadeAhead) Scatter();
     }
 
     /// <summary>The burst starts afresh where it now stands (a pooled one, before it is switched back on).</summary>

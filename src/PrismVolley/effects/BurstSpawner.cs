@@ -28,6 +28,27 @@ public static class BurstSpawner
         return obj;
     }
 
+    /// <summary>
+    /// Fills the pool with bursts made now, while the scene loads, so the first pops of play make no objects:
+    /// a level is short, and its pops would otherwise be mostly first ones.
+    /// </summary>
+    public static void MakeAhead(GameEngine engine, SceneObject template, BurstPool pool, int count)
+    {
+        var look = template.Get<BurstEffect>();
+        if (look == null) return;
+        for (var i = pool.IdleCount; i < count; i++)
+        {
+            var obj = engine.CreateObject(template.Name, template.Transform.Position);
+            obj.Tag = template.Tag;
+            obj.SetActive(false);
+            var burst = obj.Add(new BurstEffect { MadeAhead = true });
+            burst.CopyLook(look);
+            burst.Pool = pool;
+            obj.SetActive(true);
+            pool.Give(burst);
+        }
+    }
+
     /// <summary>A burst at a bubble's place, in that bubble's colour, when that bubble is seen to pop.</summary>
     public static SceneObject Spawn(GameEngine engine, SceneObject template, Bubble bubble, BurstPool? pool = null)
     {

@@ -7,9 +7,16 @@ public class MyGameManager : Behaviour
     public SceneObject prefabsDestroyBall;
     public UIGamePlay uiGamePlay;
 
+    /// <summary>Bursts made while the level loads, so its pops make none: about the most a big drop pops at once.</summary>
+    public int burstsMadeAhead;
+
     private readonly BurstPool _bursts = new();
 
-    protected override void OnStart() => AdmobControl.s_Instance?.RequestInterstitial();
+    protected override void OnStart()
+    {
+        AdmobControl.s_Instance?.RequestInterstitial();
+        if (prefabsDestroyBall != null) BurstSpawner.MakeAhead(Engine, prefabsDestroyBall, _bursts, burstsMadeAhead);
+    }
 
     public void onWin()
     {

@@ -106,6 +106,7 @@ public static class ArcadeScene
         manager.compressor = compressor;
         manager.endPoint = endPoint.Transform;
         manager.effect = PlayBoardContent.BurstTemplate(engine, art);
+        manager.burstsMadeAhead = tuning.BurstsMadeAhead;
         manager.line = AimLine(engine, art, tuning);
         PlayBoardContent.Dress(manager, content);
         return manager;

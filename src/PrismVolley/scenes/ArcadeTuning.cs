@@ -17,4 +17,8 @@ public sealed record ArcadeTuning(
     ArcadeManager.ColorByScore[] LevelColors,
     float CollisionEpsilon,
     int AimLinePoints,
-    Rgba[] AimLineColours);
+    Rgba[] AimLineColours)
+{
+    /// <summary>Bursts made as the game loads, so the first pops make no objects: about the most a big drop pops at once.</summary>
+    public int BurstsMadeAhead { get; init; } = 32;
+}

@@ -35,6 +35,7 @@ public static class PlayBoardContent
 
         var outcome = engine.CreateObject("MyGameManager").Add<MyGameManager>();
         outcome.prefabsDestroyBall = BurstTemplate(engine, art);
+        outcome.burstsMadeAhead = tuning.BurstsMadeAhead;
 
         var managerObject = engine.CreateObject("BubbleManager");
         managerObject.Add<BubbleGrid>();

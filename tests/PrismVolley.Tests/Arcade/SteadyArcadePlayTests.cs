@@ -49,13 +49,14 @@ public sealed class SteadyArcadePlayTests : ArcadeTest
         shots = scoringFrames = 0;
 
         // The least excess over the texts' share in a few windows: the runtime's one-off work lands in one only.
+        // A window is long enough for a good number of shots even when the first one already shows no excess.
         var excess = long.MaxValue;
         var allocated = 0L;
         for (var run = 0; run < 3 && excess > 0; run++)
         {
             var before = scoringFrames;
             var start = GC.GetAllocatedBytesForCurrentThread();
-            Play(200);
+            Play(300);
             allocated = GC.GetAllocatedBytesForCurrentThread() - start;
             excess = Math.Min(excess, allocated - (scoringFrames - before) * TextsPerScoringFrame * TextBytes);
         }
@@ -63,7 +64,7 @@ public sealed class SteadyArcadePlayTests : ArcadeTest
         Assert.False(manager.isLose, $"lost by frame {base.Play.Engine.Time.FrameCount}");
         Assert.True(shots >= 15, $"{shots} shots");
         Assert.True(scoringFrames >= 6, $"{scoringFrames} scoring frames");
-        Assert.True(excess <= 0, $"{allocated} bytes over 200 frames of play, {excess} more than the score texts account for");
+        Assert.True(excess <= 0, $"{allocated} bytes over 300 frames of play, {excess} more than the score texts account for");
     }
 
     [Fact]

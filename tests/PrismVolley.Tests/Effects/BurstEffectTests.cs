@@ -166,4 +166,50 @@ public sealed class BurstEffectTests
 
         Assert.False(burst.IsAlive());
     }
+
+    [Fact]
+    public void Bursts_made_ahead_wait_in_the_pool_and_the_first_pops_take_them_instead_of_making_objects()
+    {
+        var pool = new BurstPool();
+        var template = Burst(Vector3.Zero);
+        template.SceneObject.SetActive(false);
+        BurstSpawner.MakeAhead(_host.Engine, template.SceneObject, pool, 5);
+        var made = new List<BurstEffect>();
+        _host.Engine.FindAll(made);
+        Assert.Empty(made);
+        Assert.Equal(5, pool.IdleCount);
+
+        var bursts = Enumerable.Range(0, 5).Select(i => BurstSpawner.Spawn(_host.Engine, template.SceneObject, new Vector3(i * 20f, 0f, -1f), pool)).ToList();
+
+        Assert.Equal(0, pool.IdleCount);
+        Assert.Equal(5, _host.Engine.FindAll(made));
+        Assert.All(bursts, b => Assert.Equal(9, b.Transform.ChildCount));
+        // Topping up counts what already waits.
+        _host.Step(40);
+        BurstSpawner.MakeAhead(_host.Engine, template.SceneObject, pool, 5);
+        Assert.Equal(5, pool.IdleCount);
+    }
+
+    [Fact]
+    public void A_burst_made_ahead_draws_the_same_random_numbers_as_one_made_as_it_pops()
+    {
+        // Made ahead, a burst scatters only when it pops, so play draws the same numbers in the same order.
+        List<(Vector3, float)> Particles(bool ahead)
+        {
+            var host = new TestHost(seed: 5);
+            var template = host.Engine.CreateObject("template");
+            template.SetActive(false);
+            var look = template.Add<BurstEffect>();
+            look.spark = _spark;
+            look.shard = _shard;
+            var pool = new BurstPool();
+            if (ahead) BurstSpawner.MakeAhead(host.Engine, template, pool, 3);
+            var burst = BurstSpawner.Spawn(host.Engine, template, new Vector3(10f, 20f, -1f), pool).Get<BurstEffect>()!;
+            host.Step(5);
+            var after = host.Engine.Random.Value;
+            return [.. burst.Transform.Children.Select(c => (c.LocalPosition, c.LocalRotation)), (Vector3.Zero, after)];
+        }
+
+        Assert.Equal(Particles(ahead: false), Particles(ahead: true));
+    }
 }
