@@ -66,6 +66,10 @@ internal sealed class QuadBatch : IDisposable
     public void Text(DynamicSpriteFont font, string line, Vector2 at, Color colour, float scale, bool blurry, RectangleF bounds) =>
         _text.Add(font, line, at, colour, scale, blurry, bounds);
 
+    /// <summary>A line held in a label's own characters (a counting label), drawn without a string.</summary>
+    public void Text(DynamicSpriteFont font, System.Text.StringBuilder line, Vector2 at, Color colour, float scale, bool blurry, RectangleF bounds) =>
+        _text.Add(font, line, at, colour, scale, blurry, bounds);
+
     private SpriteBatch Blended()
     {
         Ready(opaque: false);

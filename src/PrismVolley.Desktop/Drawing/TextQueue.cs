@@ -1,3 +1,4 @@
+using System.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -18,10 +19,18 @@ internal sealed class TextQueue
 
     public bool IsEmpty => _count == 0;
 
-    public void Add(DynamicSpriteFont font, string text, Vector2 at, Color colour, float scale, bool blurry, RectangleF bounds)
+    public void Add(DynamicSpriteFont font, string text, Vector2 at, Color colour, float scale, bool blurry, RectangleF bounds) =>
+        Hold(new Line(font, text, null, at, colour, scale, blurry, bounds));
+
+    /// <summary>A line in a label's own characters; they stay as they are until the frame is drawn.</summary>
+    public void Add(DynamicSpriteFont font, StringBuilder text, Vector2 at, Color colour, float scale, bool blurry, RectangleF bounds) =>
+        Hold(new Line(font, null, text, at, colour, scale, blurry, bounds));
+
+    private void Hold(in Line line)
     {
         if (_count == _lines.Length) Array.Resize(ref _lines, _count * 2);
-        _lines[_count++] = new Line(font, text, at, colour, scale, blurry, bounds);
+        _lines[_count++] = line;
+        var bounds = line.Bounds;
         _all = _count == 1 ? bounds : Union(_all, bounds);
     }
 
@@ -40,9 +49,11 @@ internal sealed class TextQueue
         for (var i = 0; i < _count; i++)
         {
             ref readonly var l = ref _lines[i];
-            l.Font.DrawText(sprites, l.Text, l.At, l.Colour, scale: new Vector2(l.Scale),
-                effect: l.Blurry ? FontSystemEffect.Blurry : FontSystemEffect.None, effectAmount: l.Blurry ? Text.TextPainter.ShadowBlur : 0);
-            recorder?.Text(l.Text, l.Font.FontSize, l.At, l.Colour, l.Scale, l.Blurry);
+            var effect = l.Blurry ? FontSystemEffect.Blurry : FontSystemEffect.None;
+            var amount = l.Blurry ? Text.TextPainter.ShadowBlur : 0;
+            if (l.Counted != null) l.Font.DrawText(sprites, l.Counted, l.At, l.Colour, scale: new Vector2(l.Scale), effect: effect, effectAmount: amount);
+            else l.Font.DrawText(sprites, l.Text, l.At, l.Colour, scale: new Vector2(l.Scale), effect: effect, effectAmount: amount);
+            recorder?.Text(l.Text ?? l.Counted!.ToString(), l.Font.FontSize, l.At, l.Colour, l.Scale, l.Blurry);
         }
         // Let go of the fonts and strings: a label may be gone by the next frame.
         Array.Clear(_lines, 0, _count);
@@ -58,5 +69,5 @@ internal sealed class TextQueue
         return new RectangleF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 
-    private readonly record struct Line(DynamicSpriteFont Font, string Text, Vector2 At, Color Colour, float Scale, bool Blurry, RectangleF Bounds);
+    private readonly record struct Line(DynamicSpriteFont Font, string? Text, StringBuilder? Counted, Vector2 At, Color Colour, float Scale, bool Blurry, RectangleF Bounds);
 }

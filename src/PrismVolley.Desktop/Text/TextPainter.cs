@@ -27,11 +27,16 @@ internal sealed class TextPainter
     /// <param name="scale">The label's own scale (a panel popping in); glyphs are made once at the base size and drawn scaled.</param>
     public void Draw(UiText label, RectangleF rect, float pixelsPerUnit, float scale, float fade)
     {
-        if (_fonts == null || string.IsNullOrEmpty(label.Text) || label.FontSize <= 0f || scale <= 0f) return;
+        if (_fonts == null || label.IsEmpty || label.FontSize <= 0f || scale <= 0f) return;
         var colour = Premultiply.Tint(label.Color, fade);
         if (colour.A == 0) return;
-        var lines = _lines.Of(label.Text);
         var font = _fonts.GetFont(MathF.Max(1f, MathF.Round(label.FontSize * pixelsPerUnit)));
+        if (label.CountedText is { } counted)
+        {
+            DrawCounted(label, counted, font, rect, scale, colour);
+            return;
+        }
+        var lines = _lines.Of(label.Text);
         var widest = Widest(font, lines) * scale;
         if (widest > rect.Width && rect.Width > 0f) scale *= rect.Width / widest;
         var lineHeight = font.LineHeight * label.LineSpacing * scale;
@@ -51,6 +56,26 @@ internal sealed class TextPainter
             _batch.Text(font, line, at, colour, scale, blurry: false, bounds);
             y += lineHeight;
         }
+    }
+
+    // A counting label ("Score 120") is one line in the label's own characters: drawn without making a string.
+    private void DrawCounted(UiText label, System.Text.StringBuilder text, DynamicSpriteFont font, RectangleF rect, float scale, Color colour)
+    {
+        var width = font.MeasureString(text).X * scale;
+        if (width > rect.Width && rect.Width > 0f)
+        {
+            scale *= rect.Width / width;
+            width = rect.Width;
+        }
+        var lineHeight = font.LineHeight * label.LineSpacing * scale;
+        var y = rect.Y + (rect.Height - lineHeight) * 0.5f;
+        var x = Align(label.Align, rect, width);
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        var drop = new Vector2(0f, MathF.Max(1f, font.FontSize * scale * 0.06f));
+        var margin = TextPainter.ShadowBlur + 2f + font.FontSize * scale * 0.25f;
+        var bounds = new RectangleF(at.X - margin, at.Y - margin, width + 2f * margin, lineHeight + drop.Y + 2f * margin);
+        if (label.Shadow) _batch.Text(font, text, at + drop, new Color(0, 0, 0, 255) * (ShadowAlpha * colour.A / 255f), scale, blurry: true, bounds);
+        _batch.Text(font, text, at, colour, scale, blurry: false, bounds);
     }
 
     private static float Widest(SpriteFontBase font, string[] lines)

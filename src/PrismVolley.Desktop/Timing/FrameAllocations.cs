@@ -15,6 +15,7 @@ internal sealed class FrameAllocations
     private long _counted;
     private long _frames;
     private long _most;
+    private long _framesThatAllocated;
     private long _input;
     private long _drawing;
 
@@ -45,6 +46,7 @@ internal sealed class FrameAllocations
         _counted += made;
         _frames++;
         _most = Math.Max(_most, made);
+        if (made > 0) _framesThatAllocated++;
         return made;
     }
 
@@ -61,6 +63,6 @@ internal sealed class FrameAllocations
     {
         if (_frames == 0) return "no steady frames counted";
         var allThreads = GC.GetTotalAllocatedBytes(precise: true) - _allThreadsAtStart;
-        return $"{_counted} bytes allocated on the window thread in the last {_frames} frames (at most {_most} in one), {allThreads} on all threads";
+        return $"{_counted} bytes allocated on the window thread in the last {_frames} frames ({_framesThatAllocated} of them allocated, at most {_most} in one), {allThreads} on all threads";
     }
 }

@@ -61,7 +61,7 @@ public class ArcadeRecord : Behaviour
         var best = Math.Max(score, _best);
         if (best == _shownBest) return;
         _shownBest = best;
-        txtBest.Text = string.Create(CultureInfo.InvariantCulture, $"Best {best}");
+        txtBest.SetText("Best ", best);
     }
 
     // The losing shot's own chain still scores after the loss, so the record follows the score while the panel is up.

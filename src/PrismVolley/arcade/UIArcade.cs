@@ -29,7 +29,8 @@ public class UIArcade : Behaviour
 
     public void SetTextScore(int value)
     {
-        if (txtScore != null) txtScore.Text = ScoreText(value);
+        // Written into the label's own characters: a scoring frame makes no string.
+        txtScore?.SetText(ScorePrefix, value);
     }
 
     public void showPanelLose()
@@ -80,5 +81,7 @@ public class UIArcade : Behaviour
 
     private static PanelLoading? Overlay() => UIAllGame.s_Instance?.panelLoading;
 
-    private static string ScoreText(int value) => "Score " + value.ToString(CultureInfo.InvariantCulture);
+    private const string ScorePrefix = "Score ";
+
+    private static string ScoreText(int value) => ScorePrefix + value.ToString(CultureInfo.InvariantCulture);
 }

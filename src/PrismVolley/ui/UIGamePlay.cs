@@ -90,7 +90,7 @@ public class UIGamePlay : Behaviour
     {
         score = value;
         // The lose panel keeps the score it showed when the game was lost; only the label goes on counting.
-        txtLevel.Text = ScoreText(value);
+        txtLevel.SetText(ScorePrefix, value);
     }
 
     /// <summary>Replays the scene. The scene is loaded twice: once at once by its index, and once more by
@@ -188,6 +188,7 @@ public class UIGamePlay : Behaviour
 
     private static string LevelText() => "Level " + (Utils.levelSelect + 1).ToString(CultureInfo.InvariantCulture);
 
-    // Built in one go: a scoring frame makes this one string and no pieces of it.
-    private static string ScoreText(int value) => string.Create(CultureInfo.InvariantCulture, $"Score {value}");
+    private const string ScorePrefix = "Score ";
+
+    private static string ScoreText(int value) => string.Create(CultureInfo.InvariantCulture, $"{ScorePrefix}{value}");
 }

@@ -6,17 +6,11 @@ namespace PrismVolley.Tests.Arcade;
 
 /// <summary>
 /// Arcade play makes no new objects once it has been played a little: the built-in player's shots, pops and
-/// drops on a still board, and a board that slides every frame and so rebuilds every few seconds. The only
-/// thing a frame may allocate is the new text of the score (and of the record it passes) in a frame that scores.
+/// drops on a still board (the score counting up with them), and a board that slides every frame and so rebuilds
+/// every few seconds.
 /// </summary>
 public sealed class SteadyArcadePlayTests : ArcadeTest
 {
-    // The longest "Score N" or "Best N" text this game reaches, as a string object, with room to spare.
-    private const int TextBytes = 64;
-
-    // A scoring frame gives the score's label a new number, and the record's too while the game is past it.
-    private const int TextsPerScoringFrame = 2;
-
     // An end line no bubble reaches and a descent step every frame: rebuilds come every 300 frames.
     private static readonly ArcadeTuning Sliding = ArcadeScene.Designer with
     {
@@ -25,7 +19,7 @@ public sealed class SteadyArcadePlayTests : ArcadeTest
     };
 
     [Fact]
-    public void Shots_pops_and_drops_of_real_play_allocate_only_the_new_score_texts()
+    public void Shots_pops_and_drops_of_real_play_and_the_score_they_count_allocate_nothing()
     {
         StartArcade(StillBoard);
         var manager = Manager;
@@ -48,23 +42,14 @@ public sealed class SteadyArcadePlayTests : ArcadeTest
         base.Play.Log.RemoveSink(base.Play.LogLines);
         shots = scoringFrames = 0;
 
-        // The least excess over the texts' share in a few windows: the runtime's one-off work lands in one only.
-        // A window is long enough for a good number of shots even when the first one already shows no excess.
-        var excess = long.MaxValue;
-        var allocated = 0L;
-        for (var run = 0; run < 3 && excess > 0; run++)
-        {
-            var before = scoringFrames;
-            var start = GC.GetAllocatedBytesForCurrentThread();
-            Play(300);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - start;
-            excess = Math.Min(excess, allocated - (scoringFrames - before) * TextsPerScoringFrame * TextBytes);
-        }
+        // The score and the record are written into their labels' own characters: a scoring frame makes no string.
+        var allocated = Allocations.FewestBytes(() => Play(300), runs: 3);
 
         Assert.False(manager.isLose, $"lost by frame {base.Play.Engine.Time.FrameCount}");
         Assert.True(shots >= 15, $"{shots} shots");
         Assert.True(scoringFrames >= 6, $"{scoringFrames} scoring frames");
-        Assert.True(excess <= 0, $"{allocated} bytes over 300 frames of play, {excess} more than the score texts account for");
+        Assert.True(allocated == 0, $"{allocated} bytes over 300 frames of play with {scoringFrames} scoring frames");
+        Assert.Equal($"Score {manager.totalScore}", Screen.txtLevel.Text);
     }
 
     [Fact]
