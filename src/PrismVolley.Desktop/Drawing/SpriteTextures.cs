@@ -37,7 +37,7 @@ internal sealed class SpriteTextures : IDisposable
 
     private HostTexture Upload(SpritePage page)
     {
-        var made = Upload(page.Name, page.Width, page.Height, page.Prepared ?? TextureChains.OfPage(page));
+        var made = Upload(page.Name, page.Width, page.Height, page.Prepared ?? page.ReadLater() ?? TextureChains.OfPage(page));
         page.HostHandle = made;
         page.Release();
         return made;

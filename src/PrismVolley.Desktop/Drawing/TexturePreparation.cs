@@ -20,8 +20,8 @@ internal static class TexturePreparation
         {
             if (sprite.Page is { } page)
             {
-                if (page is { HostHandle: null, Prepared: null, HoldsPixels: true } && pages.Add(page))
-                    pending.Add(() => page.Prepared = TextureChains.OfPage(page));
+                if (page is { HostHandle: null, Prepared: null } && (page.HoldsPixels || page.ReadsLater) && pages.Add(page))
+                    pending.Add(() => page.Prepared = page.ReadLater() ?? TextureChains.OfPage(page));
             }
             else if (sprite is { HostHandle: null, Prepared: null }) pending.Add(() => sprite.Prepared = TextureChains.Of(sprite.Width, sprite.Height, sprite.Pixels));
         }

@@ -7,6 +7,7 @@ namespace PrismVolley.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
+    private readonly Func<byte[]>? _later;
     private byte[]? _own;
 
     public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 1f)
@@ -17,6 +18,17 @@ public sealed class Sprite
         Width = width;
         Height = height;
         _own = rgba;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>A picture whose pixels are read when first asked for (and again after they were let go), not now.</summary>
+    public Sprite(string name, int width, int height, Func<byte[]> later, float pixelsPerUnit = 1f)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        Name = name;
+        Width = width;
+        Height = height;
+        _later = later;
         PixelsPerUnit = pixelsPerUnit;
     }
 
@@ -47,7 +59,7 @@ public sealed class Sprite
 
     /// <summary>The bytes holding the picture: its own, or its page's (see <see cref="Offset"/> and <see cref="Stride"/>).</summary>
     /// <exception cref="InvalidOperationException">The straight pixels are not held (read back prepared, or let go).</exception>
-    public byte[] Buffer => Page?.Pixels ?? _own ?? throw Gone();
+    public byte[] Buffer => Page?.Pixels ?? Own() ?? throw Gone();
 
     /// <summary>Where the top-left pixel starts in <see cref="Buffer"/>.</summary>
     public int Offset => Page == null ? 0 : (PageY * Page.Width + PageX) * 4;
@@ -59,7 +71,10 @@ public sealed class Sprite
     /// The picture's own width x height bytes. A picture on a page copies them out on the first ask and keeps the
     /// copy (for tools and tests); the game's own code reads <see cref="Buffer"/> instead.
     /// </summary>
-    public byte[] Pixels => _own ??= StraightCopy();
+    public byte[] Pixels => Own() ?? (_own = StraightCopy());
+
+    /// <summary>Whether a picture of its own holds its straight pixels now (not before a deferred read, nor once let go).</summary>
+    public bool HoldsPixels => _own != null;
 
     /// <summary>The premultiplied mip chain of a picture with pixels of its own, once made; null before, and after it is let go.</summary>
     public PreparedTexture? Prepared { get; set; }
@@ -72,13 +87,14 @@ public sealed class Sprite
     public byte[] StraightCopy()
     {
         if (_own != null) return (byte[])_own.Clone();
+        if (_later != null) return Checked(_later());
         var rows = new byte[Width * Height * 4];
         if (Page is { HoldsPixels: true } page)
         {
             for (var y = 0; y < Height; y++) Array.Copy(page.Pixels, Offset + y * Stride, rows, y * Width * 4, Width * 4);
             return rows;
         }
-        var level = (Page?.Prepared ?? Prepared)?.Levels[0] ?? throw Gone();
+        var level = (Page?.Prepared ?? Page?.ReadLater() ?? Prepared)?.Levels[0] ?? throw Gone();
         for (var y = 0; y < Height; y++)
         {
             var from = Offset + y * Stride;
@@ -93,10 +109,15 @@ public sealed class Sprite
         if (x < 0 || y < 0 || x >= Width || y >= Height) throw new ArgumentOutOfRangeException(nameof(x));
         Span<byte> p = stackalloc byte[4];
         if (Page is { HoldsPixels: true } page) page.Pixels.AsSpan(Offset + y * Stride + x * 4, 4).CopyTo(p);
-        else if (_own != null) _own.AsSpan((y * Width + x) * 4, 4).CopyTo(p);
-        else Unpremultiply((Page?.Prepared ?? Prepared)?.Levels[0] ?? throw Gone(), Offset + y * Stride + x * 4, p);
+        else if (Page == null && Own() is { } own) own.AsSpan((y * Width + x) * 4, 4).CopyTo(p);
+        else Unpremultiply((Page?.Prepared ?? Page?.ReadLater() ?? Prepared)?.Levels[0] ?? throw Gone(), Offset + y * Stride + x * 4, p);
         return Rgba.FromBytes(p[0], p[1], p[2], p[3]);
     }
+
+    private byte[]? Own() => _own ?? (_later == null ? null : _own = Checked(_later()));
+
+    private byte[] Checked(byte[] rgba) =>
+        rgba.Length == Width * Height * 4 ? rgba : throw new InvalidOperationException($"the pixels read for {Name} do not match its size");
 
     /// <summary>Lets go of the picture's own pixels and prepared texture once it is on the card (a page's are the page's to let go).</summary>
     public void Release()

@@ -8,6 +8,7 @@ namespace PrismVolley.Engine.Rendering;
 public sealed class SpritePage
 {
     private readonly List<Sprite> _sprites = new();
+    private readonly Func<PreparedTexture>? _later;
     private byte[]? _pixels;
 
     /// <param name="padding">Texels of each picture's own edge repeated all round it, so filtering never reaches a neighbour.</param>
@@ -25,6 +26,10 @@ public sealed class SpritePage
         if (prepared.Levels[0].Length != width * height * 4) throw new ArgumentException("level 0 does not match the page's size", nameof(prepared));
         Prepared = prepared;
     }
+
+    /// <summary>A page whose prepared texture is read when first needed (and again after it was let go), not now.</summary>
+    public SpritePage(string name, int width, int height, Func<PreparedTexture> later, int padding)
+        : this(name, width, height, padding) => _later = later;
 
     private SpritePage(string name, int width, int height, int padding)
     {
@@ -51,6 +56,18 @@ public sealed class SpritePage
 
     /// <summary>The premultiplied mip chain, once made or read; null before, and after it is let go.</summary>
     public PreparedTexture? Prepared { get; set; }
+
+    /// <summary>Whether the prepared texture waits to be read when first needed.</summary>
+    public bool ReadsLater => _later != null;
+
+    /// <summary>The prepared texture read now, for a page made to read it later (not kept: the caller holds it); else null.</summary>
+    public PreparedTexture? ReadLater()
+    {
+        if (_later == null) return null;
+        var read = _later();
+        if (read.Levels[0].Length != Width * Height * 4) throw new InvalidOperationException($"the texture read for page {Name} does not match its size");
+        return read;
+    }
 
     /// <summary>The pictures that lie on this page, in the order they were made.</summary>
     public IReadOnlyList<Sprite> Sprites => _sprites;

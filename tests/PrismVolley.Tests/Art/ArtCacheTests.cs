@@ -44,7 +44,7 @@ public sealed class ArtCacheTests : IDisposable
         foreach (var (page, again) in fresh.Pages.Zip(loaded.Pages))
         {
             var made = TextureChains.OfPage(page);
-            var read = Assert.IsType<PreparedTexture>(again.Prepared);
+            var read = Assert.IsType<PreparedTexture>(again.Prepared ?? again.ReadLater());
             Assert.False(again.HoldsPixels, $"page {page.Name} was read back with its straight pixels as well");
             Assert.Equal(made.Levels.Length, read.Levels.Length);
             for (var k = 0; k < made.Levels.Length; k++)
@@ -73,18 +73,80 @@ public sealed class ArtCacheTests : IDisposable
         }
     }
 
+    [Fact]
+    public void What_a_start_seldom_shows_is_read_only_when_first_asked_for_and_then_exactly_as_made()
+    {
+        var fresh = GameArt.Create();
+        GameArt.LoadOrCreate(_folder, out _);
+        var loaded = GameArt.LoadOrCreate(_folder, out _);
+
+        var occasional = loaded.Pages.Single(p => p.Name.StartsWith("occasional", StringComparison.Ordinal));
+        Assert.True(occasional is { ReadsLater: true, Prepared: null, HoldsPixels: false });
+        Assert.All(loaded.Pages.Where(p => p != occasional), p => Assert.False(p.ReadsLater));
+        var backgrounds = loaded.All.Where(s => s.Page == null).ToList();
+        Assert.Equal(4, backgrounds.Count);
+        Assert.All(backgrounds, b => Assert.False(b.HoldsPixels));
+
+        AssertSameChain(TextureChains.OfPage(fresh.Pages.Single(p => p.Name == occasional.Name)), occasional.ReadLater()!);
+        foreach (var b in backgrounds) Assert.True(fresh.Get(b.Name).Pixels.AsSpan().SequenceEqual(b.Pixels), $"{b.Name} came back changed");
+    }
+
+    public static TheoryData<string> LaterDamages() => ["damaged in place", "removed", "replaced by another build's"];
+
+    [Theory]
+    [MemberData(nameof(LaterDamages))]
+    public void A_part_read_later_comes_back_as_made_though_the_file_changed_after_the_start(string change)
+    {
+        var fresh = GameArt.Create();
+        GameArt.LoadOrCreate(_folder, out _);
+        var loaded = GameArt.LoadOrCreate(_folder, out _);
+        switch (change)
+        {
+            case "damaged in place":
+                // Every byte of the parts kept apart: they lie between the header and the index.
+                using (var file = new FileStream(CacheFile, FileMode.Open, FileAccess.ReadWrite))
+                {
+                    var head = new byte[40];
+                    file.ReadExactly(head);
+                    var index = BitConverter.ToInt64(head, 20);
+                    for (var at = 40L; at < index; at += 4096)
+                    {
+                        file.Position = at;
+                        file.WriteByte(0x5A);
+                    }
+                }
+                break;
+            case "removed": File.Delete(CacheFile); break;
+            case "replaced by another build's": File.WriteAllBytes(CacheFile, [1, 2, 3]); break;
+        }
+
+        var occasional = loaded.Pages.Single(p => p.ReadsLater);
+        AssertSameChain(TextureChains.OfPage(fresh.Pages.Single(p => p.Name == occasional.Name)), occasional.ReadLater()!);
+        var background = loaded.Get(ArtNames.Background2);
+        Assert.True(fresh.Get(ArtNames.Background2).Pixels.AsSpan().SequenceEqual(background.Pixels));
+    }
+
+    private static void AssertSameChain(PreparedTexture made, PreparedTexture read)
+    {
+        Assert.Equal(made.Levels.Length, read.Levels.Length);
+        for (var k = 0; k < made.Levels.Length; k++)
+            Assert.True(made.Levels[k].AsSpan().SequenceEqual(read.Levels[k]), $"level {k} came back changed");
+    }
+
     public static TheoryData<string> Damages() =>
     [
         "flipped byte", "flipped byte in the smallest levels", "cut short", "byte added", "empty", "other build", "garbage",
-        "a level fewer, summed again", "page a texel wider, summed again",
+        "a level fewer, summed again", "page a texel wider, summed again", "a part's place moved, summed again",
     ];
 
-    // The first page's fields after the header and the page count: its name ("main-1", one length byte), width, height, padding, opacity, levels.
-    private const int FirstPageWidth = 32 + 4 + 1 + 6;
-    private const int FirstPageLevels = FirstPageWidth + 12 + 1;
+    // The index (where the header says) opens with the page count and the first page: its name ("main-1", one
+    // length byte), width, height, padding, opacity, levels, whether it is kept apart, then its levels.
+    private static int Index(byte[] bytes) => (int)BitConverter.ToInt64(bytes, 20);
+    private static int FirstPageWidth(byte[] bytes) => Index(bytes) + 4 + 1 + 6;
+    private static int FirstPageLevels(byte[] bytes) => FirstPageWidth(bytes) + 12 + 1;
 
     private static void SumAgain(byte[] bytes) =>
-        BitConverter.GetBytes(ArtChecksum.Of(bytes.AsSpan(32))).CopyTo(bytes, 28);
+        BitConverter.GetBytes(ArtChecksum.Of(bytes.AsSpan(Index(bytes)))).CopyTo(bytes, 36);
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -94,19 +156,27 @@ public sealed class ArtCacheTests : IDisposable
         var bytes = File.ReadAllBytes(CacheFile);
         switch (damage)
         {
-            case "flipped byte": bytes[bytes.Length / 2] ^= 0x40; break;
+            case "flipped byte": bytes[(Index(bytes) + bytes.Length) / 2] ^= 0x40; break;
             case "flipped byte in the smallest levels":
                 var main = GameArt.Create().Pages[0];
-                bytes[FirstPageLevels + 4 + main.Width * main.Height * 4 * 4 / 3 - 10] ^= 1;
+                bytes[FirstPageLevels(bytes) + 5 + main.Width * main.Height * 4 * 4 / 3 - 10] ^= 1;
                 break;
             case "cut short": bytes = bytes[..(bytes.Length - 100)]; break;
             case "byte added": bytes = [.. bytes, 0]; break;
             case "a level fewer, summed again":
-                BitConverter.GetBytes(BitConverter.ToInt32(bytes, FirstPageLevels) - 1).CopyTo(bytes, FirstPageLevels);
+                BitConverter.GetBytes(BitConverter.ToInt32(bytes, FirstPageLevels(bytes)) - 1).CopyTo(bytes, FirstPageLevels(bytes));
                 SumAgain(bytes);
                 break;
             case "page a texel wider, summed again":
-                BitConverter.GetBytes(BitConverter.ToInt32(bytes, FirstPageWidth) + 1).CopyTo(bytes, FirstPageWidth);
+                BitConverter.GetBytes(BitConverter.ToInt32(bytes, FirstPageWidth(bytes)) + 1).CopyTo(bytes, FirstPageWidth(bytes));
+                SumAgain(bytes);
+                break;
+            case "a part's place moved, summed again":
+                // The occasional page is kept apart: after its name, size, padding, opacity, levels and flag comes its place.
+                var name = System.Text.Encoding.UTF8.GetBytes("occasional-1");
+                var place = bytes.AsSpan(Index(bytes)).IndexOf(name) + Index(bytes) + name.Length + 12 + 1 + 4 + 1;
+                Assert.Equal(40L, BitConverter.ToInt64(bytes, place));
+                BitConverter.GetBytes(41L).CopyTo(bytes, place);
                 SumAgain(bytes);
                 break;
             case "empty": bytes = []; break;
@@ -128,9 +198,8 @@ public sealed class ArtCacheTests : IDisposable
     {
         GameArt.LoadOrCreate(_folder, out _);
         var bytes = File.ReadAllBytes(CacheFile);
-        // After the header and the page count: the first page's name ("main-1", one length byte), then its size.
-        var size = 32 + 4 + 1 + "main-1".Length;
-        Assert.Equal("main-1", System.Text.Encoding.UTF8.GetString(bytes, 32 + 5, 6));
+        var size = FirstPageWidth(bytes);
+        Assert.Equal("main-1", System.Text.Encoding.UTF8.GetString(bytes, Index(bytes) + 5, 6));
         BitConverter.GetBytes(8000).CopyTo(bytes, size);
         BitConverter.GetBytes(8000).CopyTo(bytes, size + 4);
         File.WriteAllBytes(CacheFile, bytes);
@@ -143,7 +212,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_pipe_or_a_link_where_the_file_belongs_is_not_read_and_does_not_hold_the_start()
+    public async Task A_pipe_or_a_link_where_the_file_belongs_is_not_read_and_does_not_hold_the_start()
     {
         var elsewhere = Path.Combine(_folder, "elsewhere.bin");
         Assert.True(ArtCache.TrySave(elsewhere, ArtCache.CodeVersion, GameArt.Create().All));
@@ -153,8 +222,8 @@ public sealed class ArtCacheTests : IDisposable
         File.Delete(CacheFile);
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", CacheFile)) mkfifo.WaitForExit();
         var reading = Task.Run(() => ArtCache.TryLoad(CacheFile, ArtCache.CodeVersion));
-        Assert.True(reading.Wait(TimeSpan.FromSeconds(10)), "reading a pipe held the start");
-        Assert.Null(reading.Result);
+        Assert.Same(reading, await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Null(await reading);
     }
 
     [Fact]

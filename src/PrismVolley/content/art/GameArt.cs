@@ -45,7 +45,7 @@ public sealed class GameArt
         if (cacheFolder == null) return Create();
         var version = ArtCache.CodeVersion;
         var path = Path.Combine(cacheFolder, ArtCache.FileName(version));
-        if (ArtCache.TryLoad(path, version) is { } cached && FromSprites(cached) is { } art)
+        if (ArtCache.TryLoad(path, version, Repaint()) is { } cached && FromSprites(cached) is { } art)
         {
             loaded = true;
             CacheFile.MarkUsed(path);
@@ -54,8 +54,22 @@ public sealed class GameArt
         var painted = Create();
         // The pages are kept as the textures the card takes, so they are made now rather than at the first draw.
         TextureChains.PreparePages(painted.Pages, DefaultWorkers());
-        ArtCache.TrySave(path, version, painted.All);
+        ArtCache.TrySave(path, version, painted.All, ReadLater);
         return painted;
+    }
+
+    /// <summary>What most starts never show waits in the file until first needed: the occasional page, and the backgrounds but the one shown.</summary>
+    internal static bool ReadLater(SpritePage? page, Sprite first) =>
+        page == null || ArtCatalogue.SheetOf(first.Name) == ArtSheet.Occasional;
+
+    /// <summary>A part of the cache damaged after the start is painted again, with everything else, once for all such parts.</summary>
+    internal static ArtRepaint Repaint()
+    {
+        var again = new Lazy<GameArt>(() => Create(), LazyThreadSafetyMode.ExecutionAndPublication);
+        return new ArtRepaint(
+            page => TextureChains.OfPage(again.Value.Pages.FirstOrDefault(p => p.Name == page)
+                ?? throw new InvalidOperationException($"painting the art again made no page {page}")),
+            picture => again.Value.Get(picture).Pixels);
     }
 
     /// <summary>The art from loaded sprites, or null when any picture the game names is missing.</summary>

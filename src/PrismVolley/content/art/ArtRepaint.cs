@@ -1,0 +1,9 @@
+using PrismVolley.Engine.Rendering;
+
+namespace PrismVolley.Content.Art;
+
+/// <summary>
+/// What a part of the art cache read only when first shown becomes if that read fails (the file damaged since the
+/// start): the page's texture or the picture's pixels made afresh.
+/// </summary>
+internal sealed record ArtRepaint(Func<string, PreparedTexture> Page, Func<string, byte[]> Picture);
