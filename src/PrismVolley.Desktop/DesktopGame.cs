@@ -117,6 +117,7 @@ internal sealed class DesktopGame : Game
         if (waited > 0) log.Info($"Window ready; waited {waited} ms for the game to be made");
         _services.Timeline.Mark("game taken");
         _windowKeeper.RestoreFullScreen();
+        _windowKeeper.GiveIcon(_content.Art.Icon);
         base.LoadContent();
     }
 
@@ -194,7 +195,6 @@ internal sealed class DesktopGame : Game
         Startup.XErrorTrap.WindowIsUp();
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
         _services.Timeline.Mark("first frame drawn");
-        _windowKeeper.GiveIcon(_content!.Art.Icon);
         _services.Log.Debug(_services.Timeline.Describe());
         // Until now the window thread needed the cores more than the music did; music nobody can hear is never made.
         if (_services.Audio is not SilentAudioBackend) _content!.Sound.StartMusic();

@@ -61,7 +61,7 @@ internal sealed class WindowKeeper : IDisposable
         _fullScreen.Toggle();
     }
 
-    /// <summary>The game's emblem as the window's icon; the desktop shows it a frame later, so the first frame need not wait for it.</summary>
+    /// <summary>The game's emblem as the window's icon, before the window shows: the desktop never sees MonoGame's own.</summary>
     public void GiveIcon(Sprite icon)
     {
         WindowIcon.Apply(_window, icon, _log);

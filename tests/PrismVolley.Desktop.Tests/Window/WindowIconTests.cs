@@ -8,7 +8,7 @@ namespace PrismVolley.Desktop.Tests.Window;
 public sealed class WindowIconTests
 {
     [WindowFact(UsesMouse = true)]
-    public void The_window_carries_the_games_emblem_as_its_icon_once_it_shows()
+    public void The_window_carries_the_games_emblem_as_its_icon()
     {
         Display.Require();
         using var folder = new TempFolder();
@@ -21,6 +21,7 @@ public sealed class WindowIconTests
         Assert.True(icon.Length > 2, "the window has no icon");
         var (width, height) = (icon[0], icon[1]);
         Assert.True(width >= 32 && height >= 32 && icon.Length >= 2 + width * height, $"an icon of {width} x {height} with {icon.Length - 2} pixels");
+        Assert.True(Math.Max(width, height) <= 256, $"an icon of {width} x {height}: larger than any desktop shows");
         // ARGB words: the emblem covers part of its picture, so some pixels are solid and some clear.
         var pixels = icon.Skip(2).Take((int)(width * height)).ToArray();
         Assert.Contains(pixels, p => p >> 24 == 0xFF);

@@ -24,7 +24,7 @@ public sealed class GameArt
         for (var c = 1; c <= BubblePalette.Count; c++) _bubbles[c - 1] = byName[$"bubble{c}"];
         // Taken now: the host lets go of the pages' pixels once they are on the card.
         if (byName.TryGetValue(ArtNames.Ceiling, out var ceiling)) CeilingTopColour = ceiling.StraightAt(ceiling.Width / 2, 0);
-        if (byName.TryGetValue(ArtNames.Logo, out var logo)) Icon = new Sprite("window-icon", logo.Width, logo.Height, logo.StraightCopy(), logo.PixelsPerUnit);
+        if (byName.TryGetValue(ArtNames.Logo, out var logo)) Icon = IconPicture.Of(logo);
     }
 
     /// <summary>
@@ -123,7 +123,7 @@ public sealed class GameArt
     }
 
     /// <summary>
-    /// The emblem with straight pixels of its own, for the window's icon: copied when the art is made, since the
+    /// The emblem with straight pixels of its own, shrunk for the window's icon: made when the art is made, since the
     /// logo's page lets go of its pixels once on the card. The host lets go of it once the icon is set.
     /// </summary>
     public Sprite Icon { get; } = null!;
