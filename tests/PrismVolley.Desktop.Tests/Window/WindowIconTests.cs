@@ -16,19 +16,22 @@ public sealed class WindowIconTests
         host.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60));
         var window = Xdotool.WindowNamed("Prism Volley");
 
-        var icon = IconOf(window, TimeSpan.FromSeconds(10));
+        // MonoGame gives every window its own icon; the game's replaces it before the window shows.
+        var icon = Icon(window);
 
         Assert.True(icon.Length > 2, "the window has no icon");
         var (width, height) = (icon[0], icon[1]);
         Assert.True(width >= 32 && height >= 32 && icon.Length >= 2 + width * height, $"an icon of {width} x {height} with {icon.Length - 2} pixels");
         Assert.True(Math.Max(width, height) <= 256, $"an icon of {width} x {height}: larger than any desktop shows");
         // ARGB words: the emblem covers part of its picture, so some pixels are solid and some clear.
-        var pixels = icon.Skip(2).Take((int)(width * height)).ToArray();
+        var pixels = Pixels(icon);
         Assert.Contains(pixels, p => p >> 24 == 0xFF);
         Assert.Contains(pixels, p => p >> 24 == 0);
         // The prism's beam is a spectrum; MonoGame's own default icon has two colours.
         Assert.True(HuesAmong(pixels) >= 4, $"only {HuesAmong(pixels)} strong hues: not the game's emblem");
     }
+
+    private static long[] Pixels(long[] icon) => icon.Skip(2).Take((int)Math.Min(icon.Length - 2, icon[0] * icon[1])).ToArray();
 
     /// <summary>How many sixths of the colour wheel hold at least 20 solid, strongly coloured pixels.</summary>
     private static int HuesAmong(long[] argb)
@@ -46,22 +49,13 @@ public sealed class WindowIconTests
         return counts.Count(n => n >= 20);
     }
 
-    /// <summary>The window's _NET_WM_ICON words (width, height, then ARGB pixels), waited for; empty when none came.</summary>
-    private static long[] IconOf(string window, TimeSpan wait)
+    /// <summary>The window's _NET_WM_ICON words: width, height, then ARGB pixels; empty when it has none.</summary>
+    private static long[] Icon(string window)
     {
-        var until = Stopwatch.StartNew();
-        while (true)
-        {
-            var text = Xprop(window, "_NET_WM_ICON");
-            var equals = text.IndexOf('=', StringComparison.Ordinal);
-            if (equals > 0)
-            {
-                return text[(equals + 1)..].Split([',', ' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
-                    .Select(word => long.Parse(word, CultureInfo.InvariantCulture)).ToArray();
-            }
-            if (until.Elapsed > wait) return [];
-            Thread.Sleep(100);
-        }
+        var text = Xprop(window, "_NET_WM_ICON");
+        var equals = text.IndexOf('=', StringComparison.Ordinal);
+        return equals < 0 ? [] : text[(equals + 1)..].Split([',', ' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
+            .Select(word => long.Parse(word, CultureInfo.InvariantCulture)).ToArray();
     }
 
     private static string Xprop(string window, string property)
