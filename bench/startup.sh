@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # Start-up of the game against the empty MonoGame window, built the same way, in each build form: "jit" (as
-# `dotnet build` leaves it, run by `dotnet`), "r2r" (published self-contained ReadyToRun) and "aot" (published
-# compiled ahead of time, the shipped form). Each round starts the game and the empty window in turn with
+# `dotnet build` leaves it, run by `dotnet`: the game's build is compiled ahead for this machine, the empty window's,
+# as MonoGame's template leaves it, is compiled as it runs), "r2r" (published self-contained ReadyToRun), "aot"
+# (published compiled ahead of time, the shipped form) and "run" (the README's `dotnet run --project ...` in this
+# checkout, Debug, against `dotnet run` of the empty window: wall and CPU include the SDK's build check; the first
+# frame is counted from the program's own start). Each round starts the game and the empty window in turn with
 # --frames 1 and reads, from the processes themselves, the time to their first drawn frame and, from /usr/bin/time,
 # the whole run's wall and CPU (user + system) time; the ratios are taken round by round and their median printed,
 # so a machine whose speed drifts still compares like with like. The game's cache folder is filled first by an
@@ -21,14 +24,19 @@ export ALSOFT_CONF="$out/alsoft.conf"
 build() { # form project name
   local args
   case "$1" in
+    run) dotnet build "$root/$2" --nologo -v quiet >/dev/null; return ;;
     jit) args=(build -c Release) ;;
     r2r) args=(publish -c Release -r linux-x64 --self-contained true -p:PublishReadyToRun=true) ;;
     aot) args=(publish -c Release -r linux-x64 -p:PublishAot=true) ;;
   esac
   dotnet "${args[@]}" "$root/$2" -o "$out/$1/$3" --artifacts-path "$out/a-$1-$3" --nologo -v quiet >/dev/null
 }
-program() { # form name
-  if [ "$1" = jit ]; then echo "dotnet $out/$1/$2/$2.dll"; else echo "$out/$1/$2/$2"; fi
+program() { # form name project
+  case "$1" in
+    run) echo "dotnet run --project $root/$3 --" ;;
+    jit) echo "dotnet $out/$1/$2/$2.dll" ;;
+    *) echo "$out/$1/$2/$2" ;;
+  esac
 }
 # One run: "first-frame-ms wall-s cpu-s". LOG names the file the program writes its lines to (else its stderr).
 run() {
@@ -44,8 +52,8 @@ printf '%-5s %9s %9s %7s %9s %9s %7s %9s %9s %7s\n' form 'game ms' 'empty ms' 'f
 for form in $FORMS; do
   build "$form" src/PrismVolley.Desktop PrismVolley.Desktop
   build "$form" bench/PrismVolley.EmptyWindow PrismVolley.EmptyWindow
-  read -r -a game <<< "$(program "$form" PrismVolley.Desktop) --frames 1 --seed 1 --data-dir $out/data-$form"
-  read -r -a empty <<< "$(program "$form" PrismVolley.EmptyWindow)"
+  read -r -a game <<< "$(program "$form" PrismVolley.Desktop src/PrismVolley.Desktop) --frames 1 --seed 1 --data-dir $out/data-$form"
+  read -r -a empty <<< "$(program "$form" PrismVolley.EmptyWindow bench/PrismVolley.EmptyWindow)"
   "${game[@]}" --frames 480 >/dev/null 2>&1 || true # fills the cache folder (the last --frames counts)
   : > "$out/rounds"
   for _ in $(seq "$RUNS"); do

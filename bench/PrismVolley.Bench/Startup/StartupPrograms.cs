@@ -5,7 +5,7 @@ namespace PrismVolley.Bench.Startup;
 
 /// <summary>
 /// Builds the game host and the empty window in Release into a folder of their own, both the same way: as
-/// `dotnet build` leaves them (compiled just in time, run by `dotnet`), published self-contained and ready-to-run,
+/// `dotnet build` leaves them (run by `dotnet`; see <see cref="StartupForm.Jit"/>), published self-contained and ready-to-run,
 /// or published compiled ahead of time as the game ships; a published program is started through its own executable.
 /// </summary>
 internal static class StartupPrograms
