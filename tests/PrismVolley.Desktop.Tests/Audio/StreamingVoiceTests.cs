@@ -40,6 +40,28 @@ public sealed class StreamingVoiceTests : IDisposable
         public ISampleReader OpenReader() => throw new IOException("no such file");
     }
 
+    /// <summary>A file that serves a few blocks of sound and then fails, as one cut short while it plays.</summary>
+    private sealed class CutShort(int goodSamples) : IStreamedSamples
+    {
+        public long Count => Rate * 60;
+
+        public ISampleReader OpenReader() => new Reader(goodSamples);
+
+        private sealed class Reader(int goodSamples) : ISampleReader
+        {
+            public int Read(long from, Span<short> into)
+            {
+                if (from + into.Length > goodSamples) throw new IOException("the music file was cut short while it played");
+                for (var i = 0; i < into.Length; i++) into[i] = (short)(12000 * MathF.Sin((from + i) * 0.125f));
+                return into.Length;
+            }
+
+            public void Dispose()
+            {
+            }
+        }
+    }
+
     private static StreamedSound SoundOf(IAudioVoice voice) => ((StreamingVoice)voice).Sound!;
 
     /// <summary>Frames of the window thread for about <paramref name="seconds"/>.</summary>
@@ -170,6 +192,25 @@ public sealed class StreamingVoiceTests : IDisposable
         Assert.False(voice.IsPlaying);
         Assert.Equal(0, _backend.SourcesHeld);
         Assert.Equal(1, _lines.CountStartingWith("The music 'gone' cannot be read"));
+    }
+
+    [Fact]
+    public void A_stream_whose_file_fails_while_it_plays_goes_quiet_after_one_error_and_the_game_goes_on()
+    {
+        var clip = new AudioClip("cut", Rate, 1, 60f);
+        clip.SetStream(new CutShort(StreamedSound.BlockSamples * (StreamedSound.Blocks + 2)));
+        var voice = _backend.CreateVoice(clip);
+        voice.Loop = true;
+        voice.Play();
+
+        Frames(3 * StreamedSound.QueuedSeconds(Rate, 1));
+        var queued = SoundOf(voice).BlocksQueued;
+        Frames(StreamedSound.QueuedSeconds(Rate, 1));
+
+        Assert.Equal(StreamedSound.Blocks + 2, queued);
+        Assert.Equal(queued, SoundOf(voice).BlocksQueued);
+        Assert.Equal(1, _lines.CountStartingWith("Exception in feeding the music stream"));
+        Assert.Contains("cut short", _lines.Lines.Single(l => l.Level == LogLevel.Error).Text);
     }
 
     [Fact]

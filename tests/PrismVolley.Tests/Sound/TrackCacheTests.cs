@@ -129,6 +129,25 @@ public sealed class TrackCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_reader_of_a_file_cut_short_while_it_plays_says_so_instead_of_going_round_what_is_left()
+    {
+        var cache = new TrackCache(_folder, Build, Rate);
+        FileSamples saved = cache.TrySave(2, Loop(20000))!;
+        using ISampleReader reader = saved.OpenReader();
+        var block = new short[4096];
+        Assert.Equal(block.Length, reader.Read(0, block));
+
+        using (var file = new FileStream(cache.PathOf(2), FileMode.Open, FileAccess.Write)) file.SetLength(TrackFile.HeaderBytes + 6000 * 2);
+
+        Assert.Equal(block.Length, reader.Read(1000, block));
+        var cut = Assert.Throws<IOException>(() => reader.Read(4096, block));
+        Assert.Contains(cache.PathOf(2), cut.Message);
+        // The loop's own end is still a short read, not a fault.
+        using var whole = cache.TrySave(3, Loop(20000))!.OpenReader();
+        Assert.Equal(20000 - 18000, whole.Read(18000, block));
+    }
+
+    [Fact]
     public void A_reader_of_a_file_removed_since_it_was_checked_says_so()
     {
         var cache = new TrackCache(_folder, Build, Rate);

@@ -23,10 +23,10 @@ internal sealed class FileSamples : IStreamedSamples
     public ISampleReader OpenReader()
     {
         var handle = PlainFile.OpenForReading(_path) ?? throw new IOException($"the music file '{_path}' is gone");
-        return new Reader(handle, _offset, Count);
+        return new Reader(handle, _path, _offset, Count);
     }
 
-    private sealed class Reader(SafeFileHandle handle, long offset, long count) : ISampleReader
+    private sealed class Reader(SafeFileHandle handle, string path, long offset, long count) : ISampleReader
     {
         public int Read(long from, Span<short> into)
         {
@@ -37,7 +37,8 @@ internal sealed class FileSamples : IStreamedSamples
             while (got < bytes.Length)
             {
                 int n = RandomAccess.Read(handle, bytes[got..], offset + from * 2 + got);
-                if (n <= 0) break; // the file was cut short since it was checked
+                // Going round what is left of a file cut short since it was checked would buzz: the music stops instead.
+                if (n <= 0) throw new IOException($"the music file '{path}' was cut short while it played");
                 got += n;
             }
             return got / 2;
