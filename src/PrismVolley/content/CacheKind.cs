@@ -2,7 +2,8 @@ namespace PrismVolley.Content;
 
 /// <summary>
 /// One kind of file in the cache folder, named "prefix-build…suffix" (art-build.bin, music-build-03.pcm), with the
-/// build of the running game: its files are always kept.
+/// build of the running game: its files are always kept. A kind the game no longer makes has <see cref="Guid.Empty"/>
+/// for its build, and all its files go.
 /// </summary>
 public readonly record struct CacheKind(string Prefix, string Suffix, Guid Current)
 {

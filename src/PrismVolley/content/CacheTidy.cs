@@ -75,6 +75,8 @@ public static class CacheTidy
 
     private static HashSet<Guid> KeptBuilds(Dictionary<Guid, DateTime> lastUse, Guid current)
     {
+        // A kind no build makes any more keeps nothing.
+        if (current == Guid.Empty) return [];
         var kept = new HashSet<Guid> { current };
         var others = new List<KeyValuePair<Guid, DateTime>>(lastUse);
         others.Sort((a, b) => b.Value.CompareTo(a.Value));

@@ -32,7 +32,8 @@ public sealed class StartupCacheTests
 
     /// <summary>
     /// Another build run from the same cache folder (a published one beside `dotnet run`) keeps its files, so
-    /// neither repaints at each start; only the build used longest ago, past the few kept, loses them.
+    /// neither repaints at each start; only the build used longest ago, past the few kept, loses them. The start-up
+    /// profiles that earlier builds kept are made no more, and all go.
     /// </summary>
     [WindowFact]
     public void A_start_keeps_the_files_of_the_builds_used_lately_and_removes_the_oldest()
@@ -53,13 +54,14 @@ public sealed class StartupCacheTests
         File.WriteAllBytes(writing, [4]);
 
         using var host = HostRun.Launch(["--frames", "240", "--mute", "--data-dir", data.Path, "--scene", "MainPlayScene"]);
-        host.WaitForLog("Cache folder tidied: 4 files of older builds removed", TimeSpan.FromSeconds(60));
+        host.WaitForLog("Cache folder tidied: 6 files of older builds removed", TimeSpan.FromSeconds(60));
         var run = host.Finish();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var left = Directory.GetFiles(cache).Select(Path.GetFileName).ToArray();
         Assert.DoesNotContain(left, name => name!.Contains(builds[0].Item1.ToString("N")) && !name.EndsWith(".tmp"));
-        Assert.Equal(8, left.Count(name => name!.Contains(builds[1].Item1.ToString("N")) || name.Contains(builds[2].Item1.ToString("N"))));
+        Assert.DoesNotContain(left, name => name!.StartsWith("jit-"));
+        Assert.Equal(6, left.Count(name => name!.Contains(builds[1].Item1.ToString("N")) || name.Contains(builds[2].Item1.ToString("N"))));
         Assert.Contains(Path.GetFileName(writing), left);
         Assert.Equal(3, left.Count(name => name!.StartsWith("art-") && name.EndsWith(".bin"))); // the two kept and this build's
     }

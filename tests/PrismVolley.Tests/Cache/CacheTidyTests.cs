@@ -28,7 +28,7 @@ public sealed class CacheTidyTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private static CacheKind[] Kinds(char current) =>
-        [new("art", ".bin", Builds[current]), new("music", ".pcm", Builds[current])];
+        [new("art", ".bin", Builds[current]), new("music", ".pcm", Builds[current]), new("jit", ".profile", Guid.Empty)];
 
     private static string Named(string pattern)
     {
@@ -76,6 +76,11 @@ public sealed class CacheTidyTests : IDisposable
             "each kind keeps its own builds", 'D',
             ["art-{A}.bin@1", "art-{B}.bin@2", "art-{C}.bin@3", "music-{A}-00.pcm@9", "music-{B}-00.pcm@1", "music-{C}-00.pcm@2"],
             ["art-{A}.bin", "art-{B}.bin", "music-{B}-00.pcm", "music-{C}-00.pcm"]
+        },
+        {
+            "a kind no build makes any more loses all its files, the newest too", 'D',
+            ["jit-{A}.profile@0", "jit-{B}.profile@3", "art-{D}.bin@0"],
+            ["art-{D}.bin"]
         },
         {
             "a temporary file being written is left, one a day old is a leftover", 'D',
