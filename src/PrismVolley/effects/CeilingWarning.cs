@@ -5,7 +5,7 @@ using PrismVolley.Engine.Rendering;
 /// <summary>
 /// Makes the ceiling's warning plain at any window size: while the ceiling shakes, its rail glows with a
 /// pulsing rose light (the glow is a child of the ceiling, so it shakes with it), and the hurry sound plays
-/// once as the shaking starts.
+/// once as the shaking starts. The light goes out when the level is won or lost.
 /// </summary>
 public class CeilingWarning : Behaviour
 {
@@ -24,7 +24,8 @@ public class CeilingWarning : Behaviour
 
     protected override void OnUpdate()
     {
-        var shaking = ceiling.IsAlive() && Engine.Tweens.IsShaking(ceiling);
+        // A level that is over warns of nothing, even if the ceiling was about to come down.
+        var shaking = Lumidor.Utils.gamerun && ceiling.IsAlive() && Engine.Tweens.IsShaking(ceiling);
         if (shaking && !_warning) Begin();
         _warning = shaking;
         if (!shaking)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PrismVolley.Engine.Rendering;
+using Lumidor;
 using PrismVolley.Scenes;
 
 namespace PrismVolley.Tests.LevelPlay;
@@ -125,5 +126,25 @@ public sealed class CeilingSlideTests : LevelPlayTest
         Assert.False(Warning.IsWarning);
         Assert.Equal(0f, Warning.glow.Color.A);
         Assert.Equal(1, Play.Audio.CountPlayed(hurry));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_warning_goes_out_behind_the_win_or_lose_panel(bool won)
+    {
+        StartLevel(Rainbow);
+        ShootAndSettle(Aims[0]);
+        ShootAndSettle(Aims[1]);
+        Assert.True(Warning.IsWarning);
+
+        if (won) Manager.winCallback();
+        else Manager.loseCallback();
+        Play.Step(5);
+
+        var panels = Play.Engine.FindFirst<UIGamePlay>()!;
+        Assert.True((won ? panels.panelWin : panels.panelLose).SceneObject.ActiveInHierarchy);
+        Assert.False(Warning.IsWarning);
+        Assert.Equal(0f, Warning.glow.Color.A);
     }
 }
