@@ -136,7 +136,7 @@ public sealed class ArtCacheTests : IDisposable
     public static TheoryData<string> Damages() =>
     [
         "flipped byte", "flipped byte in the smallest levels", "cut short", "byte added", "empty", "other build", "garbage",
-        "a level fewer, summed again", "page a texel wider, summed again", "a part's place moved, summed again",
+        "a level fewer, the file made to fit", "page a texel wider, summed again", "a part's place moved, summed again",
     ];
 
     // The index (where the header says) opens with the page count and the first page: its name ("main-1", one
@@ -163,8 +163,13 @@ public sealed class ArtCacheTests : IDisposable
                 break;
             case "cut short": bytes = bytes[..(bytes.Length - 100)]; break;
             case "byte added": bytes = [.. bytes, 0]; break;
-            case "a level fewer, summed again":
+            case "a level fewer, the file made to fit":
+                // The main page's last level (1 x 1, four bytes) cut out, its count and the index's length told.
+                var first = GameArt.Create().Pages[0];
+                var levelsEnd = FirstPageLevels(bytes) + 5 + (int)TextureChains.OfPage(first).Levels.Sum(l => (long)l.Length);
+                bytes = [.. bytes[..(levelsEnd - 4)], .. bytes[levelsEnd..]];
                 BitConverter.GetBytes(BitConverter.ToInt32(bytes, FirstPageLevels(bytes)) - 1).CopyTo(bytes, FirstPageLevels(bytes));
+                BitConverter.GetBytes(BitConverter.ToInt64(bytes, 28) - 4).CopyTo(bytes, 28);
                 SumAgain(bytes);
                 break;
             case "page a texel wider, summed again":

@@ -86,6 +86,34 @@ public sealed class SpritePixelsReleaseTests
     }
 
     [Fact]
+    public void A_picture_read_later_is_read_when_first_asked_for_and_again_once_let_go()
+    {
+        var reads = 0;
+        var later = new Sprite("later", 3, 2, () => { reads++; return (byte[])Straight.Clone(); });
+
+        Assert.False(later.HoldsPixels);
+        Assert.Equal(0, reads);
+        Assert.Equal(Straight, later.Pixels);
+        Assert.Equal(Rgba.FromBytes(1, 2, 3), later.StraightAt(1, 1));
+        Assert.Equal(1, reads);
+        later.Release();
+        Assert.False(later.HoldsPixels);
+        Assert.Equal(Straight, later.Buffer);
+        Assert.Equal(2, reads);
+    }
+
+    [Fact]
+    public void A_read_that_does_not_match_the_pictures_size_is_refused()
+    {
+        var wrong = new Sprite("wrong", 3, 2, () => new byte[8]);
+        var page = new SpritePage("wrong", 3, 2, () => TextureChains.Of(2, 2, new byte[16]), padding: 0);
+
+        Assert.Throws<InvalidOperationException>(() => wrong.Pixels);
+        Assert.True(page.ReadsLater);
+        Assert.Throws<InvalidOperationException>(() => page.ReadLater());
+    }
+
+    [Fact]
     public void A_page_prepared_texture_must_match_its_size()
     {
         var chain = TextureChains.Of(2, 2, new byte[16]);
