@@ -40,9 +40,16 @@ public static class CacheTidy
         {
             return 0;
         }
+        catch (DirectoryNotFoundException) when (File.Exists(folder))
+        {
+            // The runtime's own words here ("could not find a part of the path") would send the player looking
+            // for a missing folder where there is a file.
+            log.Warning($"Could not look through the cache folder '{folder}': it is a file, not a folder; nothing there to tidy");
+            return 0;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            log.Warning($"Could not look through the cache folder '{folder}': {ex.Message}; older builds' files stay");
+            log.Warning($"Could not look through the cache folder '{folder}': {ex.Message.TrimEnd('.')}; older builds' files stay");
             return 0;
         }
         var doomed = new List<FileInfo>();

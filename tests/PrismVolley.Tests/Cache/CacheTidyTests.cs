@@ -157,6 +157,8 @@ public sealed class CacheTidyTests : IDisposable
         var line = Assert.Single(_lines.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains("Could not look through the cache folder", line.Text);
+        Assert.Contains("is a file, not a folder", line.Text);
+        Assert.DoesNotContain(".;", line.Text);
     }
 
     [Fact]
