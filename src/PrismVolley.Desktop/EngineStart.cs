@@ -47,6 +47,7 @@ internal static class EngineStart
         var log = services.Log;
         var content = loaded.Content;
         log.Info($"Art {(content.ArtFromCache ? "loaded" : "painted")} and effect sounds {(content.Sound.EffectsFromCache ? "loaded" : "made")} in {loaded.Milliseconds} ms");
+        content.Art.WhenPaintedAgain(part => log.Warning($"The art cache file changed since the start: '{part}' could not be read from it and is painted again"));
         var engine = new GameEngine(new EngineServices
         {
             Log = log,

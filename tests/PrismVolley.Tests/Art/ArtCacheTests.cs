@@ -100,6 +100,8 @@ public sealed class ArtCacheTests : IDisposable
         var fresh = GameArt.Create();
         GameArt.LoadOrCreate(_folder, out _);
         var loaded = GameArt.LoadOrCreate(_folder, out _);
+        var told = new List<string>();
+        loaded.WhenPaintedAgain(told.Add);
         switch (change)
         {
             case "damaged in place":
@@ -124,6 +126,8 @@ public sealed class ArtCacheTests : IDisposable
         AssertSameChain(TextureChains.OfPage(fresh.Pages.Single(p => p.Name == occasional.Name)), occasional.ReadLater()!);
         var background = loaded.Get(ArtNames.Background2);
         Assert.True(fresh.Get(ArtNames.Background2).Pixels.AsSpan().SequenceEqual(background.Pixels));
+        // A removed file is still read through the handle opened at the start: nothing to paint again, nothing to tell.
+        Assert.Equal(change == "removed" ? [] : [occasional.Name, ArtNames.Background2], told);
     }
 
     private static void AssertSameChain(PreparedTexture made, PreparedTexture read)

@@ -124,10 +124,19 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
         return part;
     }
 
-    private PreparedTexture LaterPage(string name, Part part, int[] sizes, bool opaque) =>
-        TryReadPart(part, sizes) is { } levels ? new PreparedTexture(levels, opaque) : repaint.Page(name);
+    private PreparedTexture LaterPage(string name, Part part, int[] sizes, bool opaque)
+    {
+        if (TryReadPart(part, sizes) is { } levels) return new PreparedTexture(levels, opaque);
+        repaint.Damaged?.Invoke(name);
+        return repaint.Page(name);
+    }
 
-    private byte[] LaterPicture(string name, Part part, int bytes) => TryReadPart(part, [bytes])?[0] ?? repaint.Picture(name);
+    private byte[] LaterPicture(string name, Part part, int bytes)
+    {
+        if (TryReadPart(part, [bytes]) is { } read) return read[0];
+        repaint.Damaged?.Invoke(name);
+        return repaint.Picture(name);
+    }
 
     /// <summary>The part read now; null when it was damaged since the start (or cannot be read), to be made afresh.</summary>
     private byte[][]? TryReadPart(Part part, int[] sizes)

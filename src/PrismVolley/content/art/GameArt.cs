@@ -12,6 +12,7 @@ public sealed class GameArt
 {
     private readonly Sprite[] _bubbles;
     private readonly Dictionary<string, Sprite> _byName;
+    private ArtRepaint? _repaint;
 
     private GameArt(Dictionary<string, Sprite> byName)
     {
@@ -45,9 +46,11 @@ public sealed class GameArt
         if (cacheFolder == null) return Create();
         var version = ArtCache.CodeVersion;
         var path = Path.Combine(cacheFolder, ArtCache.FileName(version));
-        if (ArtCache.TryLoad(path, version, Repaint()) is { } cached && FromSprites(cached) is { } art)
+        var repaint = Repaint();
+        if (ArtCache.TryLoad(path, version, repaint) is { } cached && FromSprites(cached) is { } art)
         {
             loaded = true;
+            art._repaint = repaint;
             CacheFile.MarkUsed(path);
             return art;
         }
@@ -56,6 +59,15 @@ public sealed class GameArt
         TextureChains.PreparePages(painted.Pages, DefaultWorkers());
         ArtCache.TrySave(path, version, painted.All, ReadLater);
         return painted;
+    }
+
+    /// <summary>
+    /// Tells <paramref name="damaged"/> the name of each picture or page read from the cache only when first shown
+    /// that was found damaged then and painted again (the file changed since the start).
+    /// </summary>
+    public void WhenPaintedAgain(Action<string> damaged)
+    {
+        if (_repaint != null) _repaint.Damaged = damaged;
     }
 
     /// <summary>What most starts never show waits in the file until first needed: the occasional page, and the backgrounds but the one shown.</summary>
