@@ -160,10 +160,11 @@ public sealed class EffectSoundPoolTests : GameStateTest
     public void Stopping_a_sound_removes_its_object_and_a_stranger_source_is_left_alone()
     {
         var effect = Pool.Play(Clip("zap", 10f));
+        Assert.NotNull(effect);
         var stranger = _game.Engine.CreateObject("stranger").Add<AudioSource>();
 
         Pool.Stop(stranger);
-        Pool.Stop(effect!);
+        Pool.Stop(effect);
         _game.Step();
 
         Assert.False(InPlay(effect));
