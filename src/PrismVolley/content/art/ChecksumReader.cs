@@ -1,7 +1,7 @@
 namespace PrismVolley.Content.Art;
 
 /// <summary>A read-only stream that feeds every byte read through it to a checksum.</summary>
-internal sealed class ChecksumReader : Stream
+internal sealed class ChecksumReader : ForwardReader
 {
     private readonly Stream _inner;
     private readonly ArtChecksum _sum;
@@ -22,16 +22,4 @@ internal sealed class ChecksumReader : Stream
         Consumed += n;
         return n;
     }
-
-    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
-
-    public override bool CanRead => true;
-    public override bool CanSeek => false;
-    public override bool CanWrite => false;
-    public override long Length => throw new NotSupportedException();
-    public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-    public override void Flush() { }
-    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-    public override void SetLength(long value) => throw new NotSupportedException();
-    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 }

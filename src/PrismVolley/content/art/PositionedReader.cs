@@ -3,7 +3,7 @@ using Microsoft.Win32.SafeHandles;
 namespace PrismVolley.Content.Art;
 
 /// <summary>Reads a file by position from a handle it does not own, so the handle stays open for later reads.</summary>
-internal sealed class PositionedReader : Stream
+internal sealed class PositionedReader : ForwardReader
 {
     private readonly SafeFileHandle _file;
     private long _position;
@@ -21,8 +21,6 @@ internal sealed class PositionedReader : Stream
         return n;
     }
 
-    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
-
     /// <summary>Fills the whole span from <paramref name="offset"/>, or throws when the file ends first.</summary>
     public static void ReadExactly(SafeFileHandle file, Span<byte> into, long offset)
     {
@@ -33,14 +31,4 @@ internal sealed class PositionedReader : Stream
             done += n;
         }
     }
-
-    public override bool CanRead => true;
-    public override bool CanSeek => false;
-    public override bool CanWrite => false;
-    public override long Length => throw new NotSupportedException();
-    public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-    public override void Flush() { }
-    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-    public override void SetLength(long value) => throw new NotSupportedException();
-    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 }
