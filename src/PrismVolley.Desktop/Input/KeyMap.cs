@@ -19,8 +19,6 @@ internal static class KeyMap
         (Keys.P, Key.P),
         (Keys.M, Key.M),
         (Keys.S, Key.S),
-        (Keys.R, Key.R),
-        (Keys.N, Key.N),
         (Keys.Tab, Key.Tab),
         (Keys.F11, Key.F11),
         (Keys.A, Key.A),

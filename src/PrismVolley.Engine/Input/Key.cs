@@ -13,8 +13,6 @@ public enum Key
     P,
     M,
     S,
-    R,
-    N,
     Tab,
     F11,
     A,

@@ -71,6 +71,7 @@ public static class PlayScreenContent
         keys.pausePanel = pause.Panel;
         keys.pauseButton = screen.Transform.Find("ButtonPause")!.Owner.Get<UiButton>()!;
         keys.resumeButton = pause.Panel.Transform.Find("card")!.Find("ButtonResume")!.Owner.Get<UiButton>()!;
+        screen.SceneObject.Add<MusicKey>().musicButton = pause.Panel.Transform.Find("card")!.Find("ButtonMusic")!.Owner.Get<UiButton>()!;
     }
 
     private static void Background(GameEngine engine, GameArt art)

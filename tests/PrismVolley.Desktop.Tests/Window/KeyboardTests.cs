@@ -89,6 +89,26 @@ public sealed partial class KeyboardTests
         Assert.Contains("Quit after", result.StdErr);
     }
 
+    [WindowFact(UsesMouse = true)]
+    public void M_in_the_menu_switches_the_music_off_and_the_setting_is_saved()
+    {
+        Display.Require();
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        using var host = HostRun.Launch(["--frames", "5000", "--mute", "--window-size", "540x900", "--data-dir", data]);
+        host.WaitForLog("First frame drawn", Wait);
+        Thread.Sleep(1500);
+        var window = Xdotool.WindowNamed("Prism Volley");
+
+        Tap(window, "m");
+        Thread.Sleep(500);
+        Tap(window, "Escape");
+
+        var result = host.Finish();
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Matches("\"music\":\\s*0", File.ReadAllText(Path.Combine(data, "settings.json")));
+    }
+
     private static int Count(RunningHost host, string text) => host.StdErr.Split(text).Length - 1;
 
     private static void Tap(string window, params string[] keys)

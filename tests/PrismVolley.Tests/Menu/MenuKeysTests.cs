@@ -279,4 +279,18 @@ public sealed class MenuKeysTests : MenuSceneTest
         Assert.Null(Engine.Ads.ShowingInterstitial);
         Assert.Equal("LevelsButton", FocusedName);
     }
+
+    [Fact]
+    public void M_on_the_level_map_switches_the_music_and_the_start_panels_switch_shows_it()
+    {
+        Prefs.SetInt("music", 1);
+        OpenMapByKeys(3);
+
+        Press(Key.M);
+
+        Assert.Equal(0, Prefs.GetInt("music"));
+        Assert.Same(Menu.musicSprite[1], Menu.imgBtnMusic.Sprite);
+        Assert.Equal(1, Prefs.GetInt("sound"));
+        Assert.True(Menu.objPanelMap.ActiveSelf);
+    }
 }

@@ -21,7 +21,7 @@ internal static class MenuInfoPanel
         "Space, Enter or Up: fire; Tab, S or Down: swap\n" +
         "P: pause; Escape: back, close an ad, quit\n" +
         "Menus: arrows and Enter; wheel scrolls the map\n" +
-        "F11 or Alt+Enter: full screen\n" +
+        "M: music on/off; F11 or Alt+Enter: full screen\n" +
         "Pad: stick or d-pad aims, A fires, X or Y swaps,\n" +
         "Start pauses, B goes back";
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using PrismVolley.Content.Art;
 using PrismVolley.Engine.Core;
 using PrismVolley.Engine.UI;
+using PrismVolley.UI;
 
 namespace PrismVolley.Scenes.Menu;
 
@@ -34,6 +35,8 @@ internal static class MenuStartPanel
 
         menu.imgBtnSound = Round(p, art, "SoundButton", 0, menu.ClickBtnSound, menu.soundSprite[0]);
         menu.imgBtnMusic = Round(p, art, "MusicButton", 1, menu.ClickBtnMusic, menu.musicSprite[0]);
+        // On the menu's own object, so M works on the level map too.
+        menu.SceneObject.Add<MusicKey>().musicButton = p.Find("MusicButton")!.Owner.Get<UiButton>()!;
         Round(p, art, "MenuButton", 2, menu.ShowPanelMenu, art.Get(ArtNames.IconInfo));
         Round(p, art, "ShareButton", 3, menu.ShareApp, art.Get(ArtNames.IconShare));
         Round(p, art, "RateButton", 4, menu.RateUs, art.Get(ArtNames.IconStar));
