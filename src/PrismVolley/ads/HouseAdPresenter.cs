@@ -27,10 +27,15 @@ public class HouseAdPresenter : Behaviour
     public UiImage interstitialBackdrop;
     public UiButton closeButton;
 
+    /// <summary>The card's two faces, one shown at a time: each tells of the mode the player was not just playing.</summary>
+    public SceneObject? arcadeFace;
+    public SceneObject? campaignFace;
+
     private InterstitialAd? _shown;
     private float _fade;
     private float _bannerClock;
     private int _bannerLine;
+    private bool _lastPlayedArcade;
 
     /// <summary>True while an interstitial is up and taking every touch.</summary>
     public bool IsInterstitialUp => _shown != null;
@@ -44,6 +49,7 @@ public class HouseAdPresenter : Behaviour
 
     protected override void OnUpdate()
     {
+        NotePlayScene();
         UpdateBanner();
         UpdateInterstitial();
         if (_shown != null && Input.GetKeyDown(Key.Escape, this)) Close();
@@ -90,9 +96,19 @@ public class HouseAdPresenter : Behaviour
         if (_shown == null && _fade <= 0f) interstitialRoot.SetActive(false);
     }
 
+    // Remembered rather than read when the ad opens: a return to the menu offers its ad as the menu loads.
+    private void NotePlayScene()
+    {
+        var scene = Engine.Scenes.ActiveSceneName;
+        if (scene == SceneNames.Arcade) _lastPlayedArcade = true;
+        else if (scene == SceneNames.Level) _lastPlayedArcade = false;
+    }
+
     private void Open(InterstitialAd ad)
     {
         _shown = ad;
+        arcadeFace?.SetActive(!_lastPlayedArcade);
+        campaignFace?.SetActive(_lastPlayedArcade);
         SetBlocking(true);
         if (!interstitialRoot.ActiveSelf)
         {

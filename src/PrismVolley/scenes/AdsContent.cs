@@ -95,13 +95,15 @@ public static class AdsContent
         SceneUi.Image(card.Transform, "panel", art.Get(ArtNames.AdCard), Vector2.Zero, CardSize);
         SceneUi.Text(card.Transform, "tag", "Ad", new Vector2(-CardSize.X / 2f + 34f, CardSize.Y / 2f - 30f), new Vector2(48f, 24f), 15f, TagInk);
         SceneUi.Text(card.Transform, "title", "PRISM VOLLEY", new Vector2(0f, 186f), new Vector2(340f, 56f), 40f, TitleInk);
-        SceneUi.Text(card.Transform, "mode", "ARCADE MODE", new Vector2(0f, 138f), new Vector2(320f, 36f), 26f, AccentInk);
         BubbleRow(card.Transform, art);
-        var body = SceneUi.Text(card.Transform, "body",
+        // Each face tells of the other mode: after an arcade game the campaign, after a level the arcade.
+        presenter.arcadeFace = Face(card.Transform, "arcadeFace", "ARCADE MODE",
             "Endless rows slide down.\nPop three of a colour,\ncut the roots, drop the rest.\nHow long can you hold the line?",
-            new Vector2(0f, -52f), new Vector2(350f, 150f), 22f, BodyInk);
-        body.LineSpacing = 1.15f;
-        SceneUi.Text(card.Transform, "footer", "Free to play from the main menu", new Vector2(0f, -196f), new Vector2(340f, 30f), 18f, AccentInk);
+            "Free to play from the main menu");
+        presenter.campaignFace = Face(card.Transform, "campaignFace", "THE CAMPAIGN",
+            "Hand-made boards to clear.\nEvery few shots the ceiling\ncomes down a row.\nCan you earn all three stars?",
+            "Continue from the main menu");
+        presenter.campaignFace.SetActive(false);
 
         var close = SceneUi.Button(card.Transform, "close", art.Get(ArtNames.ButtonRound),
             new Vector2(CardSize.X / 2f - 26f, CardSize.Y / 2f - 26f), CloseSize, presenter.Close, icon: art.Get(ArtNames.IconClose),
@@ -112,6 +114,17 @@ public static class AdsContent
         presenter.interstitialCard = card.Transform;
         presenter.interstitialBackdrop = backdrop;
         presenter.closeButton = close;
+    }
+
+    private static SceneObject Face(Transform card, string name, string mode, string text, string footer)
+    {
+        var face = SceneUi.Node(card, name, Vector2.Zero);
+        var f = face.Transform;
+        SceneUi.Text(f, "mode", mode, new Vector2(0f, 138f), new Vector2(320f, 36f), 26f, AccentInk);
+        var body = SceneUi.Text(f, "body", text, new Vector2(0f, -52f), new Vector2(350f, 150f), 22f, BodyInk);
+        body.LineSpacing = 1.15f;
+        SceneUi.Text(f, "footer", footer, new Vector2(0f, -196f), new Vector2(340f, 30f), 18f, AccentInk);
+        return face;
     }
 
     private static void BubbleRow(Transform card, GameArt art)

@@ -71,6 +71,9 @@ public sealed class AdsThroughTheGameTests : LevelPlayTest
 
         Assert.Equal(2, Utils.countInterstitial);
         Assert.NotNull(Play.Engine.Ads.ShowingInterstitial);
+        var ads = Play.Engine.FindFirst<HouseAdPresenter>()!;
+        Assert.True(ads.arcadeFace!.ActiveInHierarchy, "after a level the ad tells of the arcade");
+        Assert.False(ads.campaignFace!.ActiveSelf);
     }
 
     [Fact]

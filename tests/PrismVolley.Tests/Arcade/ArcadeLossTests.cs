@@ -33,6 +33,20 @@ public class ArcadeLossTests : ArcadeTest
     }
 
     [Fact]
+    public void The_ad_after_an_arcade_loss_tells_of_the_campaign_not_of_the_arcade_just_played()
+    {
+        StartArcade(LineUnderTheRows);
+
+        Play.StepUntil(() => Manager.isLose, 900);
+        Play.Step(60);
+
+        var ads = Play.Engine.FindFirst<HouseAdPresenter>()!;
+        Assert.NotNull(Play.Engine.Ads.ShowingInterstitial);
+        Assert.True(ads.campaignFace!.ActiveInHierarchy);
+        Assert.False(ads.arcadeFace!.ActiveSelf);
+    }
+
+    [Fact]
     public void After_the_loss_the_board_stops_and_even_resuming_the_pause_menu_does_not_restart_play()
     {
         StartArcade(LineUnderTheRows);
