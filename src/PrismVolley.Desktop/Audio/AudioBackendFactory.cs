@@ -14,15 +14,19 @@ internal static class AudioBackendFactory
             log.Info("Sound is off (--mute)");
             return new SilentAudioBackend();
         }
+        AlsaMessages.Route(log);
         try
         {
             // Opening the device now, before the window, turns a missing device into one clear decision.
             SoundEffect.Initialize();
+            AlsaMessages.OpeningDone();
             return new MonoGameAudioBackend(log);
         }
         catch (Exception ex) when (ex is NoAudioHardwareException or DllNotFoundException or InvalidOperationException or TypeInitializationException)
         {
-            log.Warning($"No audio device could be opened ({FirstLine(ex.Message)}); the game runs without sound");
+            // ALSA's first complaint says why (no card, no such device); OpenAL's own text points at a console it did not write to.
+            var why = AlsaMessages.OpeningDone() is { } alsa ? "ALSA: " + alsa : FirstLine(ex.Message);
+            log.Warning($"No audio device could be opened ({why}); the game runs without sound");
             return new SilentAudioBackend();
         }
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PrismVolley.Desktop.Tests.Support;
 
 namespace PrismVolley.Desktop.Tests.Window;
@@ -41,5 +42,26 @@ public sealed class SoundTests
         Assert.True(audio.Count == 1, $"expected one audio warning, got:\n{string.Join('\n', audio)}");
         Assert.Contains("the game runs without sound", audio[0]);
         Assert.Contains(audio[0], run.LogFile);
+    }
+
+    [WindowFact]
+    public void Where_alsa_finds_no_device_its_messages_go_to_the_log_and_the_console_gets_the_games_one_line()
+    {
+        Assert.True(NativeLibrary.TryLoad("libasound.so.2", out _), "this test needs ALSA's library, which OpenAL Soft's packages bring");
+        using var folder = new TempFolder();
+        var config = folder.File("alsoft.conf");
+        File.WriteAllText(config, "[general]\ndrivers = alsa\n");
+        // An empty ALSA configuration has no "default" device, on any machine, sound card or not.
+        var alsaConfig = folder.File("asound.conf");
+        File.WriteAllText(alsaConfig, "");
+
+        using var run = new GameRun(frames: 30, scene: "MainPlayScene",
+            environment: new Dictionary<string, string> { ["ALSOFT_CONF"] = config, ["ALSA_CONFIG_PATH"] = alsaConfig });
+        run.AssertQuitCleanly();
+
+        Assert.DoesNotContain("ALSA lib", run.Result.StdErr);
+        var warning = Assert.Single(run.Result.ErrLines, l => l.Contains("No audio device could be opened", StringComparison.Ordinal));
+        Assert.Equal("[warn] No audio device could be opened (ALSA: Unknown PCM default); the game runs without sound", warning);
+        Assert.Contains("[info] ALSA: Unknown PCM default [pcm.c:", run.LogFile);
     }
 }
