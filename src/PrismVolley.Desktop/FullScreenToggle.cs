@@ -11,10 +11,15 @@ namespace PrismVolley.Desktop;
 /// </summary>
 internal sealed class FullScreenToggle
 {
+    /// <summary>Frames between tries at putting a window back in its place, and how many tries at most.</summary>
+    private const int PlaceRetryFrames = 5;
+    private const int PlaceTries = 3;
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameWindow _window;
     private readonly GameLog _log;
     private bool _wasHeld;
+    private int _placeTriesLeft;
+    private int _placeWait;
     private int _windowWidth;
     private int _windowHeight;
     private Point _windowPosition;
@@ -40,6 +45,7 @@ internal sealed class FullScreenToggle
         var held = devices.IsKeyHeld(Key.F11);
         if ((held && !_wasHeld) || altEnter) Toggle();
         _wasHeld = held;
+        KeepPlaceAfterLeaving();
     }
 
     public void Toggle()
@@ -51,7 +57,7 @@ internal sealed class FullScreenToggle
             if (leaving) LeaveFullScreen();
             else EnterFullScreen();
             _graphics.ApplyChanges();
-            if (leaving) _window.Position = _windowPosition;
+            if (leaving) PlaceAfterLeaving();
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or NoSuitableGraphicsDeviceException)
         {
@@ -61,6 +67,32 @@ internal sealed class FullScreenToggle
         {
             Switching = false;
         }
+    }
+
+    private void PlaceAfterLeaving()
+    {
+        _window.Position = _windowPosition;
+        _placeTriesLeft = PlaceTries;
+        _placeWait = PlaceRetryFrames;
+    }
+
+    // A window that went full screen before the desktop ever framed it (a start in remembered full screen) gets its
+    // frame only as it leaves, after its place was set, and lands a title bar low; so the place is set again, a few
+    // frames later, until it holds (a few tries: a desktop that will not have it there is not fought for long).
+    private void KeepPlaceAfterLeaving()
+    {
+        if (_placeTriesLeft == 0) return;
+        if (_graphics.IsFullScreen) _placeTriesLeft = 0;
+        if (_placeTriesLeft == 0 || --_placeWait > 0) return;
+        // Read only after the wait: the desktop's move comes a few frames after the one asked for.
+        if (_window.Position == _windowPosition)
+        {
+            _placeTriesLeft = 0;
+            return;
+        }
+        _window.Position = _windowPosition;
+        _placeTriesLeft--;
+        _placeWait = PlaceRetryFrames;
     }
 
     private void EnterFullScreen()

@@ -60,6 +60,50 @@ public sealed partial class FullScreenTests
         Assert.Equal((40, 30, 500, 820), placed);
     }
 
+    [WindowManagerFact]
+    public void Under_a_window_manager_F11_after_a_start_in_full_screen_brings_the_window_back_where_a_windowed_start_has_it()
+    {
+        using var desktop = new WindowManagerDisplay();
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+
+        var windowed = ClientPlace(desktop, data, startInFullScreen: false);
+        var afterFullScreen = ClientPlace(desktop, data, startInFullScreen: true);
+
+        // The desktop puts its frame round the window: the client area sits inside it, the same in both runs.
+        Assert.Equal(windowed, afterFullScreen);
+        var saved = File.ReadAllText(Path.Combine(data, "window.json"));
+        Assert.Matches("\"x\":\\s*40\\b", saved);
+        Assert.Matches("\"y\":\\s*30\\b", saved);
+    }
+
+    /// <summary>Starts the menu at a remembered place (40, 30), in full screen then F11 or as a window, and reads where
+    /// the window's client area is once the desktop has framed it; the game is quit with Escape and saves its place.</summary>
+    private static (int X, int Y) ClientPlace(WindowManagerDisplay desktop, string data, bool startInFullScreen)
+    {
+        File.WriteAllText(Path.Combine(data, "window.json"),
+            $"{{\"width\": 500, \"height\": 820, \"x\": 40, \"y\": 30, \"fullScreen\": {(startInFullScreen ? 1 : 0)}}}");
+        using var host = HostRun.Launch(["--frames", "20000", "--mute", "--data-dir", data], new Dictionary<string, string> { ["DISPLAY"] = desktop.Name });
+        host.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60));
+        var window = desktop.Xdotool("search", "--sync", "--onlyvisible", "--name", "^Prism Volley$").Trim();
+        Thread.Sleep(300);
+        if (startInFullScreen)
+        {
+            desktop.Xdotool("windowfocus", "--sync", window);
+            desktop.Xdotool("key", "F11");
+            host.WaitForLog("Full screen off (500 x 820)", TimeSpan.FromSeconds(20));
+        }
+        // The desktop frames and moves the window over a few frames, and the game may place it once more.
+        Thread.Sleep(1500);
+        var place = desktop.ClientPosition(window);
+        desktop.Xdotool("windowfocus", "--sync", window);
+        desktop.Xdotool("key", "Escape");
+        var result = host.Finish();
+        Assert.True(result.ExitCode == 0, result.ToString());
+        return place;
+    }
+
     /// <summary>Opens the menu in a window of the given size and taps F11 once per log line, each awaited in turn.</summary>
     private static (HostResult Result, Picture Last) PressF11(int width, int height, params string[] awaitedLines)
     {
