@@ -49,7 +49,8 @@ public class UIGameStart : Behaviour
         imgBtnMusic.Sprite = DataGame.getI_PlayPref(DataGame.music) != 0 ? musicSprite[0] : musicSprite[1];
         var levels = Levels.Instance;
         levels?.Load();
-        text_level.Text = LevelLabel(DataGame.getI_PlayPref(DataGame.levelmax), levels?.Count ?? 0);
+        // The level continue opens: a stored value below 1 (edited outside the game) opens, and names, the first.
+        text_level.Text = LevelLabel(DataGame.ReachableLevelmax(), levels?.Count ?? 0);
         var sound = SingletonSound.instance;
         sound?.stopMusicGameLevel();
         sound?.playMusicGameLevel(0);

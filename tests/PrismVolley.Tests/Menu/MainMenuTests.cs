@@ -27,6 +27,9 @@ public sealed class MainMenuTests : MenuSceneTest
     [InlineData(3, "Level 3")]
     [InlineData(4, "Campaign complete")] // the last level won: there is no level 4 to name
     [InlineData(5001, "Campaign complete")]
+    // Edited outside the game: continue opens the first level, so that is the one named.
+    [InlineData(0, "Level 1")]
+    [InlineData(-3, "Level 1")]
     public void The_label_names_the_level_to_continue_or_says_the_campaign_is_complete(int levelmax, string label)
     {
         Prefs.SetInt("sound", 1);
