@@ -5,6 +5,7 @@ using PrismVolley.Content;
 using PrismVolley.Desktop.Drawing;
 using PrismVolley.Desktop.Input;
 using PrismVolley.Desktop.Options;
+using PrismVolley.Desktop.Startup;
 using PrismVolley.Desktop.Timing;
 using PrismVolley.Desktop.Window;
 using PrismVolley.Engine;
@@ -106,16 +107,21 @@ internal sealed class DesktopGame : Game
         _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult());
         if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
         if (DrawListRecorder.RequestedFile != null) _renderer.Recorder = new DrawListRecorder();
+        var waitStarted = Environment.TickCount64;
+        (_engine, _content) = _starting.GetAwaiter().GetResult();
+        var waited = Environment.TickCount64 - waitStarted;
+        if (waited > 0) log.Info($"Window ready; waited {waited} ms for the game to be made");
+        _services.Timeline.Mark("game taken");
+        // The main page goes on the card here; its pixels are garbage then, and handed back before the shaders'
+        // compiler takes its own memory, the two never add up.
+        _renderer.Use(_content.Art);
+        _services.Timeline.Mark("main page on the card");
+        StartGarbage.HandBack();
+        _services.Timeline.Mark("start's garbage handed back");
         // The window shows only once this returns: making the shaders now, not in the first frame, keeps it from
         // showing black for the 20-30 ms that takes.
         _renderer.WarmUp();
         _services.Timeline.Mark("shaders compiled");
-        var waitStarted = Environment.TickCount64;
-        (_engine, _content) = _starting.GetAwaiter().GetResult();
-        _renderer.Use(_content.Art);
-        var waited = Environment.TickCount64 - waitStarted;
-        if (waited > 0) log.Info($"Window ready; waited {waited} ms for the game to be made");
-        _services.Timeline.Mark("game taken");
         _windowKeeper.RestoreFullScreen();
         _windowKeeper.GiveIcon(_content.Art.Icon);
         base.LoadContent();
@@ -196,6 +202,7 @@ internal sealed class DesktopGame : Game
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
         _services.Timeline.Mark("first frame drawn");
         _services.Log.Debug(_services.Timeline.Describe());
+        if (_services.Log.WantsDebug) _services.Log.Debug(MemoryReport.Describe("at the first frame"));
         // Until now the window thread needed the cores more than the music did; music nobody can hear is never made.
         if (_services.Audio is not SilentAudioBackend) _content!.Sound.StartMusic();
         CacheFolder.TidyLater(_options.DataDir, _services.Log);

@@ -3,6 +3,7 @@ using PrismVolley.Desktop.Input;
 using PrismVolley.Desktop.Text;
 using PrismVolley.Desktop.Options;
 using PrismVolley.Desktop.Startup;
+using PrismVolley.Desktop.Timing;
 using PrismVolley.Engine.Logging;
 using PrismVolley.Engine.Platform;
 
@@ -67,6 +68,7 @@ internal static class DesktopHost
             game.Run();
             log.Info($"Quit after {game.FramesRun} frames ({game.FramesPerSecond:F0} per second after the first); the last one took {game.LastFrameCounts}");
             log.Info($"Steady frames: {game.Allocations}");
+            if (log.WantsDebug) log.Debug(MemoryReport.Describe("at quit"));
             return ExitOk;
         }
         catch (Exception ex) when (game is not { FramesRun: > 0 })
