@@ -13,6 +13,7 @@ internal sealed class DeviceReader
     private const float WheelUnitsPerNotch = 120f;
     private int? _lastWheel;
     private bool _wasDown;
+    private (int X, int Y)? _lastMouse;
 
     public InputSnapshot Read(in Letterbox box, bool windowActive, uint keysTapped = 0)
     {
@@ -36,12 +37,15 @@ internal sealed class DeviceReader
         var wheel = mouse.ScrollWheelValue;
         var notches = _lastWheel is { } last ? (wheel - last) / WheelUnitsPerNotch : 0f;
         _lastWheel = wheel;
+        var still = _lastMouse == (mouse.X, mouse.Y);
+        _lastMouse = (mouse.X, mouse.Y);
         var snapshot = new InputSnapshot
         {
             ScreenWidth = box.Area.Width,
             ScreenHeight = box.Area.Height,
             Pointer = box.WindowToScreen(mouse.X, mouse.Y),
             WindowInactive = !windowActive,
+            PointerStill = still,
         };
         // A window in the background gets neither presses nor keys: the click that brings it forward is not a touch.
         if (!windowActive)

@@ -32,7 +32,7 @@ public sealed class GameInput
     public bool WindowFocusLost => _current.WindowInactive && !_previous.WindowInactive;
 
     /// <summary>Whether the pointer moved since the last frame.</summary>
-    public bool PointerMoved => _current.Pointer != _previous.Pointer;
+    public bool PointerMoved => !_current.PointerStill && _current.Pointer != _previous.Pointer;
 
     /// <summary>Touches visible to play: 0 or 1.</summary>
     public int TouchCount => _hasTouch && !_touchOwnedByUi ? 1 : 0;

@@ -21,6 +21,11 @@ public struct InputSnapshot
     public Vector2 Stick;
     /// <summary>The window is in the background (another window has the keyboard).</summary>
     public bool WindowInactive;
+    /// <summary>
+    /// The mouse stayed where it was in the window: a pointer that differs from the last frame's only because the
+    /// window was resized (and the play area moved under the mouse) has not been moved by the player.
+    /// </summary>
+    public bool PointerStill;
 
     public static InputSnapshot At(int screenWidth, int screenHeight, Vector2 pointer, bool down) =>
         new() { ScreenWidth = screenWidth, ScreenHeight = screenHeight, Pointer = pointer, PointerDown = down };

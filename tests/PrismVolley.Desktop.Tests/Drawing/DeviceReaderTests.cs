@@ -27,6 +27,21 @@ public sealed class DeviceReaderTests
     }
 
     [Fact]
+    public void A_window_resized_under_a_still_mouse_moves_the_pointer_in_the_play_area_but_says_the_mouse_stayed()
+    {
+        var reader = new DeviceReader();
+
+        var first = reader.Snapshot(Mouse(300, 400), default, Box, true);
+        var resized = reader.Snapshot(Mouse(300, 400), default, new Letterbox(540, 900), true);
+        var moved = reader.Snapshot(Mouse(301, 400), default, new Letterbox(540, 900), true);
+
+        Assert.False(first.PointerStill);
+        Assert.NotEqual(first.Pointer, resized.Pointer);
+        Assert.True(resized.PointerStill);
+        Assert.False(moved.PointerStill);
+    }
+
+    [Fact]
     public void Wheel_notches_are_counted_from_the_previous_frame()
     {
         var reader = new DeviceReader();

@@ -180,6 +180,20 @@ public sealed class MenuKeysTests : MenuSceneTest
     }
 
     [Fact]
+    public void A_window_resized_under_a_still_mouse_keeps_the_focus_shown()
+    {
+        OpenMenuAndBuildMap();
+        Host.Step(PanelSettleFrames);
+        Press(Key.Down);
+        Press(Key.Down);
+
+        Host.WindowResizedUnderStillMouse(10f, 10f);
+        Host.Step();
+
+        Assert.Equal("LevelsButton", FocusedName);
+    }
+
+    [Fact]
     public void A_panel_that_opens_takes_the_focus_and_the_keys_stay_inside_it()
     {
         OpenMenuAndBuildMap();

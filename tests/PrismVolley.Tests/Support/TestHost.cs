@@ -77,7 +77,15 @@ public sealed class TestHost
     public void PointerAtWorld(float x, float y, bool? down = null)
     {
         _input.Pointer = WorldToScreen(x, y);
+        _input.PointerStill = false;
         if (down is { } d) _input.PointerDown = d;
+    }
+
+    /// <summary>The window is resized under a mouse that stays put: the pointer lands elsewhere in the play area.</summary>
+    public void WindowResizedUnderStillMouse(float x, float y)
+    {
+        _input.Pointer = WorldToScreen(x, y);
+        _input.PointerStill = true;
     }
 
     /// <summary>A tap: press at a world point for one frame, release the next.</summary>
