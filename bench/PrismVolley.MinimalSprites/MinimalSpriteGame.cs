@@ -39,8 +39,10 @@ internal sealed class MinimalSpriteGame : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        var textures = new SpriteTextures(GraphicsDevice);
-        var art = GameArt.Create();
+        // The game's textures at this window's size: a page from the first level the game would put on the card, as
+        // the recorded source rectangles are texels of it.
+        var textures = new SpriteTextures(GraphicsDevice, new Letterbox(_options.Width, _options.Height).Scale);
+        var art = GameArt.LoadOrCreate(null, out _);
         var fonts = GameFont.Load(new GameLog());
         // The game records the texture each quad came from: a page of packed pictures, or a picture of its own.
         var pictureOn = new Dictionary<string, Sprite>();

@@ -36,6 +36,7 @@ internal sealed class DesktopGame : Game
     private readonly Action _drawFrame;
     private readonly FullScreenToggle _fullScreen;
     private readonly WindowKeeper _windowKeeper;
+    private readonly float _openingScale;
     private HashSet<string>? _drawFaults;
     private GameEngine? _engine;
     private GameContent? _content;
@@ -50,7 +51,9 @@ internal sealed class DesktopGame : Game
     private bool _screenshotDone;
     private bool _resizing;
 
-    public DesktopGame(HostOptions options, HostServices services, Task<MadeGame> game, Task<FontSystem?> font, IInputSource input)
+    /// <param name="openingScale">told the window's scale at the start as soon as it is known</param>
+    public DesktopGame(HostOptions options, HostServices services, Task<MadeGame> game, Task<FontSystem?> font, IInputSource input,
+        TaskCompletionSource<float>? openingScale = null)
     {
         _options = options;
         _services = services;
@@ -61,6 +64,9 @@ internal sealed class DesktopGame : Game
         _allocations = new FrameAllocations(options.Frames);
         _windowKeeper = new WindowKeeper(options, services.DataDir, services.Log, fadesSound: !options.Mute);
         var (width, height) = _windowKeeper.OpeningSize(FitToScreen);
+        var (startWidth, startHeight) = _windowKeeper.StartsFullScreen ? DisplaySize() : (width, height);
+        _openingScale = new Letterbox(startWidth, startHeight).Scale;
+        openingScale?.TrySetResult(_openingScale);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = width,
@@ -96,15 +102,21 @@ internal sealed class DesktopGame : Game
 
     private static (int, int) FitToScreen()
     {
+        var (width, height) = DisplaySize();
+        return WindowSize.Fit(width, height);
+    }
+
+    private static (int Width, int Height) DisplaySize()
+    {
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        return WindowSize.Fit(mode.Width, mode.Height);
+        return (mode.Width, mode.Height);
     }
 
     protected override void LoadContent()
     {
         var log = _services.Log;
         _services.Timeline.Mark("graphics device up");
-        _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult());
+        _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult(), _openingScale, log.Debug);
         if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
         if (DrawListRecorder.RequestedFile != null) _renderer.Recorder = new DrawListRecorder();
         var waitStarted = Environment.TickCount64;

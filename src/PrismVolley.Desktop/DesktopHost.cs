@@ -54,7 +54,9 @@ internal static class DesktopHost
         XErrorTrap.Install(log);
         using var signals = new QuitSignals(name => log.Info($"Quit asked by {name}"));
         // The window takes a while to open; the game and the font are made meanwhile.
-        var making = EngineStart.Begin(options, services, content);
+        // The window's scale decides how much of the art the first scene reads; the window knows it once it is made.
+        var openingScale = new TaskCompletionSource<float>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var making = EngineStart.Begin(options, services, content, openingScale.Task);
         var font = Task.Run(() =>
         {
             var loaded = GameFont.Load(log);
@@ -64,7 +66,7 @@ internal static class DesktopHost
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(options, services, making, font, InputSources.For(options)) { QuitAsked = () => signals.Asked };
+            game = new DesktopGame(options, services, making, font, InputSources.For(options), openingScale) { QuitAsked = () => signals.Asked };
             game.Run();
             log.Info($"Quit after {game.FramesRun} frames ({game.FramesPerSecond:F0} per second after the first); the last one took {game.LastFrameCounts}");
             log.Info($"Steady frames: {game.Allocations}");
@@ -86,6 +88,7 @@ internal static class DesktopHost
         finally
         {
             // The game may still be in the making if the window failed; it writes settings and opens sounds.
+            openingScale.TrySetResult(0f);
             EngineStart.Settle(making);
             // Sounds and settings first: closing the window's audio device after them lets a recorder finish its file.
             services.Shutdown();

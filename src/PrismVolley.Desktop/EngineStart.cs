@@ -26,8 +26,9 @@ internal static class EngineStart
     });
 
     /// <summary>The game is handed to the window thread through the task, which publishes everything made here.</summary>
-    public static Task<MadeGame> Begin(HostOptions options, HostServices services, Task<LoadedContent> content) =>
-        Task.Run(() => Make(options, services, content.GetAwaiter().GetResult()));
+    /// <param name="openingScale">window pixels per world unit of the window about to open (0: unknown, all levels)</param>
+    public static Task<MadeGame> Begin(HostOptions options, HostServices services, Task<LoadedContent> content, Task<float> openingScale) =>
+        Task.Run(() => Make(options, services, content.GetAwaiter().GetResult(), openingScale));
 
     /// <summary>Waits for the making to end, whether or not it worked; a failure was already logged or rethrown.</summary>
     public static void Settle(Task starting)
@@ -42,7 +43,7 @@ internal static class EngineStart
         }
     }
 
-    private static MadeGame Make(HostOptions options, HostServices services, LoadedContent loaded)
+    private static MadeGame Make(HostOptions options, HostServices services, LoadedContent loaded, Task<float> openingScale)
     {
         var log = services.Log;
         var content = loaded.Content;
@@ -60,7 +61,9 @@ internal static class EngineStart
         GameBootstrap.Start(engine, options.Scene);
         services.Timeline.Mark("first scene built");
         // Only the first scene's pictures: those of later scenes are made as they are first drawn.
-        TexturePreparation.Prepare(SceneSprites.Of(engine));
+        // The window is made long before the scene is built; should it not be, the pages are read whole.
+        var scale = openingScale.Wait(TimeSpan.FromSeconds(5)) ? openingScale.Result : 0f;
+        TexturePreparation.Prepare(SceneSprites.Of(engine), scale);
         services.Timeline.Mark("its pictures prepared");
         return new MadeGame(engine, content);
     }

@@ -19,11 +19,13 @@ internal sealed class FrameRenderer : IDisposable
     private WorldLayer? _world;
     private UiLayer? _ui;
 
-    public FrameRenderer(GraphicsDevice device, FontSystem? fonts)
+    /// <param name="pixelsPerUnit">the window's scale at the start, which decides the levels pages go on the card from</param>
+    /// <param name="told">lines for the log about the textures</param>
+    public FrameRenderer(GraphicsDevice device, FontSystem? fonts, float pixelsPerUnit = 0f, Action<string>? told = null)
     {
         _device = device;
         _fonts = fonts;
-        Textures = new SpriteTextures(device);
+        Textures = new SpriteTextures(device, pixelsPerUnit, told);
         _batch = new QuadBatch(device);
     }
 
@@ -50,6 +52,7 @@ internal sealed class FrameRenderer : IDisposable
         _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         _device.Clear(Color.Black);
         if (_world == null || _ui == null) return;
+        Textures.Fit(box.Scale);
         _batch.Begin(box.Area);
         try
         {

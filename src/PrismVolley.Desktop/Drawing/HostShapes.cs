@@ -1,4 +1,5 @@
 using PrismVolley.Content.Art;
+using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Desktop.Drawing;
 
@@ -13,14 +14,21 @@ internal sealed class HostShapes
     /// <summary>Line strip height in texels; the first and last are clear, so the sides fade over one texel.</summary>
     public const int StripTexels = ShapePainter.StripTexels;
 
+    private readonly SpriteTextures _textures;
+    private readonly Sprite _white;
+    private readonly Sprite _disc;
+    private readonly Sprite _strip;
+
     public HostShapes(SpriteTextures textures, GameArt art)
     {
-        White = textures.For(art.Get(ArtNames.WhitePixel));
-        Disc = textures.For(art.Get(ArtNames.Dot));
-        Strip = textures.For(art.Get(ArtNames.LineStrip));
+        _textures = textures;
+        _white = art.Get(ArtNames.WhitePixel);
+        _disc = art.Get(ArtNames.Dot);
+        _strip = art.Get(ArtNames.LineStrip);
     }
 
-    public TextureRegion White { get; }
-    public TextureRegion Disc { get; }
-    public TextureRegion Strip { get; }
+    // Looked up at each use: a page put on the card again for a larger window is another texture.
+    public TextureRegion White => _textures.For(_white);
+    public TextureRegion Disc => _textures.For(_disc);
+    public TextureRegion Strip => _textures.For(_strip);
 }

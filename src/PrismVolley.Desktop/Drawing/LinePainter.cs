@@ -44,7 +44,7 @@ internal sealed class LinePainter
             if (length > 0.01f)
             {
                 var segment = new RectangleF(0f, -stripHeight * 0.5f, length, stripHeight);
-                _batch.DrawTurned(strip, strip.Bounds, previous, segment, MathF.Atan2(d.Y, d.X), tint);
+                _batch.DrawTurned(strip, strip.Whole, previous, segment, MathF.Atan2(d.Y, d.X), tint);
             }
             if (joints) Dot(next, width, tint);
             previous = next;
@@ -75,6 +75,7 @@ internal sealed class LinePainter
     private void Dot(Vector2 centre, float diameter, Color tint)
     {
         var r = diameter * 0.5f;
-        _batch.Draw(_shapes.Disc, _shapes.Disc.Bounds, new RectangleF(centre.X - r, centre.Y - r, diameter, diameter), tint);
+        var disc = _shapes.Disc;
+        _batch.Draw(disc, disc.Whole, new RectangleF(centre.X - r, centre.Y - r, diameter, diameter), tint);
     }
 }

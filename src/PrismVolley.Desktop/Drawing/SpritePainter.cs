@@ -27,7 +27,7 @@ internal sealed class SpritePainter
         var border = sprite.NineSlice;
         if (border == default || effects != SpriteEffects.None)
         {
-            _batch.DrawTurned(picture, picture.Bounds, centre, local, rotation, tint, effects);
+            _batch.DrawTurned(picture, picture.Whole, centre, local, rotation, tint, effects);
             return;
         }
         Span<SlicePiece> pieces = stackalloc SlicePiece[9];

@@ -10,20 +10,40 @@ namespace PrismVolley.Desktop.Drawing;
 /// <see cref="TextureChains"/>, often ahead by <see cref="TexturePreparation"/> or read back from the art cache), and
 /// keeps each in its host handle. Once a texture is on the card the pixels it came from are let go: the driver holds
 /// its own copy, and nothing is drawn from them again (the device lives as long as the window).
+/// A page that can be read again goes on the card from the first level the window needs (<see cref="TextureLevels"/>);
+/// when the window grows to need a larger one, the page is read again from there on a worker and put on the card
+/// anew, the smaller texture drawn meanwhile. A window that shrinks keeps what it has.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly List<Texture2D> _made = new();
+    private readonly List<SpritePage> _partial = new();
+    private float _pixelsPerUnit;
+    private SpritePage? _growing;
+    private Task<PreparedTexture?>? _reading;
+    private readonly Action<string>? _told;
 
-    public SpriteTextures(GraphicsDevice device) => _device = device;
+    /// <param name="told">told, in a line for the log, each page that goes on the card without its larger levels or gets them later</param>
+    public SpriteTextures(GraphicsDevice device, float pixelsPerUnit = 0f, Action<string>? told = null)
+    {
+        _device = device;
+        _pixelsPerUnit = pixelsPerUnit;
+        _told = told;
+    }
+
+    /// <summary>Window pixels per world unit now; 0 until the window says, which puts whole chains on the card.</summary>
+    public float PixelsPerUnit => _pixelsPerUnit;
+
+    /// <summary>Whether a page is being read again for a larger window.</summary>
+    public bool Growing => _reading != null;
 
     public TextureRegion For(Sprite sprite)
     {
         if (sprite.Page is { } page)
         {
             var onPage = Uploaded(page.HostHandle) ?? Upload(page);
-            return new TextureRegion(onPage.Texture, new Rectangle(sprite.PageX, sprite.PageY, sprite.Width, sprite.Height));
+            return new TextureRegion(onPage.Texture, new Rectangle(sprite.PageX, sprite.PageY, sprite.Width, sprite.Height), FirstLevel: onPage.FirstLevel);
         }
         var own = Uploaded(sprite.HostHandle) ?? Upload(sprite);
         return new TextureRegion(own.Texture, own.Texture.Bounds, own.Opaque);
@@ -32,14 +52,82 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>A texture from straight-alpha RGBA bytes (row 0 at the top).</summary>
     public Texture2D Make(int width, int height, byte[] straightRgba) => Upload(width, height, TextureChains.Of(width, height, straightRgba));
 
+    /// <summary>
+    /// Called before each frame is drawn, on the window thread: at a larger scale, a page on the card without a level
+    /// it now needs is read again (one at a time, on a worker) and replaced once read.
+    /// </summary>
+    /// <exception cref="Exception">Whatever reading the page again threw; the smaller texture stays.</exception>
+    public void Fit(float pixelsPerUnit)
+    {
+        _pixelsPerUnit = pixelsPerUnit;
+        if (_reading != null)
+        {
+            if (!_reading.IsCompleted) return;
+            Replace();
+        }
+        for (var i = 0; i < _partial.Count; i++)
+        {
+            var page = _partial[i];
+            var needed = TextureLevels.FirstNeeded(page, pixelsPerUnit);
+            if (page.HostHandle is not HostTexture on || on.FirstLevel <= needed) continue;
+            ReadAgain(page, needed);
+            return;
+        }
+    }
+
+    // Apart from the loop in Fit: a closure there would be made on every frame, not only when a page is read.
+    private void ReadAgain(SpritePage page, int fromLevel)
+    {
+        _growing = page;
+        _reading = Task.Run(() => page.ReadLater(fromLevel));
+    }
+
+    /// <summary>Waits for a page being read again and puts it on the card (tests and screenshots).</summary>
+    public void FinishGrowing()
+    {
+        if (_reading == null) return;
+        _reading.Wait();
+        Replace();
+    }
+
+    private void Replace()
+    {
+        var page = _growing!;
+        var reading = _reading!;
+        (_growing, _reading) = (null, null);
+        if (!reading.IsCompletedSuccessfully || reading.Result is not { } chain)
+        {
+            // Not tried again each frame: the page stays as it is.
+            _partial.Remove(page);
+            reading.GetAwaiter().GetResult();
+            return;
+        }
+        if (page.HostHandle is HostTexture old)
+        {
+            _made.Remove(old.Texture);
+            old.Texture.Dispose();
+        }
+        var made = Upload(page.Name, page.Width, page.Height, chain);
+        page.HostHandle = made;
+        if (chain.FirstLevel == 0) _partial.Remove(page);
+        _told?.Invoke($"Page {page.Name} put on the card again from level {made.FirstLevel} ({made.Texture.Width} x {made.Texture.Height}) for the larger window");
+    }
+
     private HostTexture? Uploaded(object? handle) =>
         handle is HostTexture { Texture.IsDisposed: false } made && made.Texture.GraphicsDevice == _device ? made : null;
 
     private HostTexture Upload(SpritePage page)
     {
-        var made = Upload(page.Name, page.Width, page.Height, page.Prepared ?? page.ReadLater() ?? TextureChains.OfPage(page));
+        // Only a page that can be read again may leave levels out: a larger window will want them.
+        var first = page.ReadsLater ? TextureLevels.FirstNeeded(page, _pixelsPerUnit) : 0;
+        var chain = page.Prepared ?? page.ReadLater(first) ?? TextureChains.OfPage(page);
+        if (chain.FirstLevel < first) chain = chain.WithoutLargest(first - chain.FirstLevel);
+        var made = Upload(page.Name, page.Width, page.Height, chain);
         page.HostHandle = made;
         page.Release();
+        if (made.FirstLevel == 0) return made;
+        if (!_partial.Contains(page)) _partial.Add(page);
+        _told?.Invoke($"Page {page.Name} on the card from level {made.FirstLevel} ({made.Texture.Width} x {made.Texture.Height}): the window needs no larger");
         return made;
     }
 
@@ -53,9 +141,10 @@ internal sealed class SpriteTextures : IDisposable
 
     private HostTexture Upload(string name, int width, int height, PreparedTexture pixels)
     {
-        var texture = Upload(width, height, pixels);
+        var first = pixels.FirstLevel;
+        var texture = Upload(PreparedTexture.SideAt(width, first), PreparedTexture.SideAt(height, first), pixels);
         texture.Name = name;
-        return new HostTexture(texture, pixels.Opaque);
+        return new HostTexture(texture, pixels.Opaque, first);
     }
 
     private Texture2D Upload(int width, int height, PreparedTexture pixels)

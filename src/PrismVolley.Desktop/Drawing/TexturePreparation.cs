@@ -12,7 +12,8 @@ internal static class TexturePreparation
     private static int Workers => Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
 
     /// <summary>Call before the sprites are handed to the drawing thread (the hand-over publishes the pixels).</summary>
-    public static void Prepare(IReadOnlyCollection<Sprite> sprites)
+    /// <param name="pixelsPerUnit">the window's scale at the start: a page is read only from the first level it needs (0: all)</param>
+    public static void Prepare(IReadOnlyCollection<Sprite> sprites, float pixelsPerUnit = 0f)
     {
         var pending = new List<Action>(sprites.Count);
         var pages = new HashSet<SpritePage>(ReferenceEqualityComparer.Instance);
@@ -21,7 +22,7 @@ internal static class TexturePreparation
             if (sprite.Page is { } page)
             {
                 if (page is { HostHandle: null, Prepared: null } && (page.HoldsPixels || page.ReadsLater) && pages.Add(page))
-                    pending.Add(() => page.Prepared = page.ReadLater() ?? TextureChains.OfPage(page));
+                    pending.Add(() => page.Prepared = page.ReadLater(TextureLevels.FirstNeeded(page, pixelsPerUnit)) ?? TextureChains.OfPage(page));
             }
             else if (sprite is { HostHandle: null, Prepared: null }) pending.Add(() => sprite.Prepared = TextureChains.Of(sprite.Width, sprite.Height, sprite.Pixels));
         }

@@ -118,7 +118,11 @@ internal sealed class UiLayer
             if (clip.Width <= 0 || clip.Height <= 0) return;
             _batch.PushClip(clip);
         }
-        if (image.Sprite == null) _batch.Draw(_shapes.White, _shapes.White.Bounds, rect, tint);
+        if (image.Sprite == null)
+        {
+            var white = _shapes.White;
+            _batch.Draw(white, white.Whole, rect, tint);
+        }
         else DrawSprite(image, rect, tint, box);
         if (fill != null) _batch.PopClip();
     }
@@ -200,7 +204,8 @@ internal sealed class UiLayer
         var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
         Span<SlicePiece> pieces = stackalloc SlicePiece[9];
         var n = NineSlice.Cut(HostShapes.DiscSize, HostShapes.DiscSize, (half - 1, half - 1, half - 1, half - 1), rect, radius / (half - 1), pieces);
-        for (var i = 0; i < n; i++) _batch.Draw(_shapes.Disc, _shapes.Disc.Part(pieces[i].Source), pieces[i].Target, tint);
+        var disc = _shapes.Disc;
+        for (var i = 0; i < n; i++) _batch.Draw(disc, disc.Part(pieces[i].Source), pieces[i].Target, tint);
     }
 
     /// <summary>Whether a grid item's cell, with a whole cell of room around it for what hangs over its edges, misses the clip.</summary>

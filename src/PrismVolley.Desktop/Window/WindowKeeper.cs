@@ -52,10 +52,13 @@ internal sealed class WindowKeeper : IDisposable
         _placement.Place(_window, mode.Width, mode.Height);
     }
 
+    /// <summary>Whether the window goes full screen before it shows (the last run ended in it, and no size was asked).</summary>
+    public bool StartsFullScreen => _options.WindowSize == null && _placement.Remembered is { FullScreen: true };
+
     /// <summary>Before the window shows: full screen if the last run ended in it.</summary>
     public void RestoreFullScreen()
     {
-        if (_options.WindowSize != null || _placement.Remembered is not { FullScreen: true }) return;
+        if (!StartsFullScreen) return;
         // Placed first, so that leaving full screen brings the window back where the player had it.
         Place();
         _fullScreen.Toggle();

@@ -94,7 +94,7 @@ public sealed class Sprite
             for (var y = 0; y < Height; y++) Array.Copy(page.Pixels, Offset + y * Stride, rows, y * Width * 4, Width * 4);
             return rows;
         }
-        var level = (Page?.Prepared ?? Page?.ReadLater() ?? Prepared)?.Levels[0] ?? throw Gone();
+        var level = LevelZero() ?? throw Gone();
         for (var y = 0; y < Height; y++)
         {
             var from = Offset + y * Stride;
@@ -110,8 +110,15 @@ public sealed class Sprite
         Span<byte> p = stackalloc byte[4];
         if (Page is { HoldsPixels: true } page) page.Pixels.AsSpan(Offset + y * Stride + x * 4, 4).CopyTo(p);
         else if (Page == null && Own() is { } own) own.AsSpan((y * Width + x) * 4, 4).CopyTo(p);
-        else Unpremultiply((Page?.Prepared ?? Page?.ReadLater() ?? Prepared)?.Levels[0] ?? throw Gone(), Offset + y * Stride + x * 4, p);
+        else Unpremultiply(LevelZero() ?? throw Gone(), Offset + y * Stride + x * 4, p);
         return Rgba.FromBytes(p[0], p[1], p[2], p[3]);
+    }
+
+    /// <summary>The premultiplied pixels at full size, from what is held or read again; a texture kept from a smaller level will not do.</summary>
+    private byte[]? LevelZero()
+    {
+        if (Page == null) return Prepared is { FirstLevel: 0 } own ? own.Levels[0] : null;
+        return (Page.Prepared is { FirstLevel: 0 } held ? held : Page.ReadLater(0))?.Levels[0];
     }
 
     private byte[]? Own() => _own ?? (_later == null ? null : _own = Checked(_later()));

@@ -8,7 +8,7 @@ namespace PrismVolley.Engine.Rendering;
 public sealed class SpritePage
 {
     private readonly List<Sprite> _sprites = new();
-    private readonly Func<PreparedTexture>? _later;
+    private Func<int, PreparedTexture>? _later;
     private byte[]? _pixels;
 
     /// <param name="padding">Texels of each picture's own edge repeated all round it, so filtering never reaches a neighbour.</param>
@@ -23,12 +23,15 @@ public sealed class SpritePage
     public SpritePage(string name, int width, int height, PreparedTexture prepared, int padding)
         : this(name, width, height, padding)
     {
-        if (prepared.Levels[0].Length != width * height * 4) throw new ArgumentException("level 0 does not match the page's size", nameof(prepared));
+        if (!Fits(prepared)) throw new ArgumentException("the texture's first level does not match the page's size", nameof(prepared));
         Prepared = prepared;
     }
 
-    /// <summary>A page whose prepared texture is read when first needed (and again after it was let go), not now.</summary>
-    public SpritePage(string name, int width, int height, Func<PreparedTexture> later, int padding)
+    /// <summary>
+    /// A page whose prepared texture is read when first needed (and again after it was let go), not now, from the
+    /// level asked for: the larger levels a small window does not need are never read.
+    /// </summary>
+    public SpritePage(string name, int width, int height, Func<int, PreparedTexture> later, int padding)
         : this(name, width, height, padding) => _later = later;
 
     private SpritePage(string name, int width, int height, int padding)
@@ -60,14 +63,26 @@ public sealed class SpritePage
     /// <summary>Whether the prepared texture waits to be read when first needed.</summary>
     public bool ReadsLater => _later != null;
 
-    /// <summary>The prepared texture read now, for a page made to read it later (not kept: the caller holds it); else null.</summary>
-    public PreparedTexture? ReadLater()
+    /// <summary>
+    /// The prepared texture read now from <paramref name="fromLevel"/> on, for a page made to read it later (not kept:
+    /// the caller holds it); else null.
+    /// </summary>
+    public PreparedTexture? ReadLater(int fromLevel = 0)
     {
         if (_later == null) return null;
-        var read = _later();
-        if (read.Levels[0].Length != Width * Height * 4) throw new InvalidOperationException($"the texture read for page {Name} does not match its size");
+        var read = _later(Math.Clamp(fromLevel, 0, PreparedTexture.LevelCount(Width, Height) - 1));
+        if (!Fits(read)) throw new InvalidOperationException($"the texture read for page {Name} does not match its size");
         return read;
     }
+
+    /// <summary>
+    /// Where this page is read again from once it has let go of its texture (a painted page, once saved): so a window
+    /// that grows can have the larger levels it left out.
+    /// </summary>
+    public void ReadsLaterFrom(Func<int, PreparedTexture> later) => _later ??= later;
+
+    private bool Fits(PreparedTexture texture) =>
+        texture.Levels[0].Length == (long)PreparedTexture.SideAt(Width, texture.FirstLevel) * PreparedTexture.SideAt(Height, texture.FirstLevel) * 4;
 
     /// <summary>The pictures that lie on this page, in the order they were made.</summary>
     public IReadOnlyList<Sprite> Sprites => _sprites;

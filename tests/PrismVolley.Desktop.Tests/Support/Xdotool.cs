@@ -9,9 +9,10 @@ public static class Xdotool
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
 
     /// <summary>The id of the one window with exactly this title; fails when there is none.</summary>
-    public static string WindowNamed(string title)
+    /// <param name="display">another X display than the tests' own (a <see cref="LargeScreen"/>)</param>
+    public static string WindowNamed(string title, string? display = null)
     {
-        var ids = Run("search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var ids = RunOn(display, "search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(ids.Length == 1, $"expected one window titled '{title}', found {ids.Length}");
         return ids[0];
     }
@@ -41,10 +42,10 @@ public static class Xdotool
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Gives the window the keyboard and taps one key (an X key name such as "F11").</summary>
-    public static void TapKey(string window, string key)
+    public static void TapKey(string window, string key, string? display = null)
     {
-        Run("windowfocus", "--sync", window);
-        Run("key", key);
+        RunOn(display, "windowfocus", "--sync", window);
+        RunOn(display, "key", key);
     }
 
     /// <summary>Holds a key down in the window for a while, then lets go.</summary>
@@ -95,10 +96,13 @@ public static class Xdotool
         Run("windowsize", "--sync", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture),
             height.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    private static string Run(params string[] args)
+    private static string Run(params string[] args) => RunOn(null, args);
+
+    private static string RunOn(string? display, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args) start.ArgumentList.Add(arg);
+        if (display != null) start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();

@@ -80,15 +80,77 @@ public sealed class ArtCacheTests : IDisposable
         GameArt.LoadOrCreate(_folder, out _);
         var loaded = GameArt.LoadOrCreate(_folder, out _);
 
-        var occasional = loaded.Pages.Single(p => p.Name.StartsWith("occasional", StringComparison.Ordinal));
-        Assert.True(occasional is { ReadsLater: true, Prepared: null, HoldsPixels: false });
-        Assert.All(loaded.Pages.Where(p => p != occasional), p => Assert.False(p.ReadsLater));
-        var backgrounds = loaded.All.Where(s => s.Page == null).ToList();
-        Assert.Equal(4, backgrounds.Count);
-        Assert.All(backgrounds, b => Assert.False(b.HoldsPixels));
+        Assert.All(loaded.Pages, p => Assert.True(p is { ReadsLater: true, Prepared: null, HoldsPixels: false }, $"page {p.Name} was read at the start"));
+        var alone = loaded.All.Where(s => s.Page == null).ToList();
+        Assert.Equal([ArtNames.Background1, ArtNames.Background2, ArtNames.Background3, ArtNames.Background4, ArtNames.Well], alone.Select(s => s.Name).Order());
+        Assert.All(alone, b => Assert.False(b.HoldsPixels));
 
-        AssertSameChain(TextureChains.OfPage(fresh.Pages.Single(p => p.Name == occasional.Name)), occasional.ReadLater()!);
-        foreach (var b in backgrounds) Assert.True(fresh.Get(b.Name).Pixels.AsSpan().SequenceEqual(b.Pixels), $"{b.Name} came back changed");
+        foreach (var page in loaded.Pages) AssertSameChain(TextureChains.OfPage(fresh.Pages.Single(p => p.Name == page.Name)), page.ReadLater()!);
+        foreach (var b in alone) Assert.True(fresh.Get(b.Name).Pixels.AsSpan().SequenceEqual(b.Pixels), $"{b.Name} came back changed");
+    }
+
+    [Fact]
+    public void A_later_start_reads_no_page_nor_picture_only_the_index_the_icon_and_the_ceilings_colour()
+    {
+        var painted = GameArt.LoadOrCreate(_folder, out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var loaded = GameArt.LoadOrCreate(_folder, out var fromCache);
+        var taken = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(fromCache);
+        // The main page's second level alone is 2.5 MB, a background 1.5 MB, the icon 136 KB.
+        Assert.True(taken < 600_000, $"a later start's load took {taken / 1024} KiB");
+        Assert.Equal(painted.CeilingTopColour, loaded.CeilingTopColour);
+        Assert.Equal((painted.Icon.Width, painted.Icon.Height), (loaded.Icon.Width, loaded.Icon.Height));
+        Assert.True(loaded.Icon.HoldsPixels, "the icon is not kept as made");
+        Assert.Equal(painted.Icon.Pixels, loaded.Icon.Pixels);
+    }
+
+    [Fact]
+    public void A_page_is_read_from_the_level_asked_for_and_its_larger_levels_only_when_asked_for_later_even_damaged_by_then()
+    {
+        var fresh = TextureChains.OfPage(GameArt.Create().Pages[0]);
+        GameArt.LoadOrCreate(_folder, out _);
+        var loaded = GameArt.LoadOrCreate(_folder, out _);
+        var told = new List<string>();
+        loaded.WhenPaintedAgain(told.Add);
+        var main = loaded.Pages[0];
+        // The main page's largest level is the first part of the file, right after the header: damaged after the start.
+        using (var file = new FileStream(CacheFile, FileMode.Open, FileAccess.ReadWrite))
+        {
+            file.Position = 40 + fresh.Levels[0].Length / 2;
+            file.WriteByte((byte)(fresh.Levels[0][fresh.Levels[0].Length / 2] ^ 0x21));
+        }
+
+        var small = main.ReadLater(1)!;
+
+        Assert.Equal(1, small.FirstLevel);
+        AssertSameChain(fresh.WithoutLargest(1), small);
+        Assert.Empty(told);
+
+        var whole = main.ReadLater(0)!;
+
+        Assert.Equal(0, whole.FirstLevel);
+        AssertSameChain(fresh, whole);
+        Assert.Equal([main.Name], told);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_first_starts_page_let_go_once_on_the_card_is_read_again_from_the_file_it_saved_or_painted_again(bool saves)
+    {
+        var fresh = TextureChains.OfPage(GameArt.Create().Pages[0]);
+        var folder = saves ? _folder : null;
+        var painted = GameArt.LoadOrCreate(folder, out _);
+        var main = painted.Pages[0];
+        main.Release();
+        if (saves) File.Delete(CacheFile);
+
+        // Through the handle opened when the file was saved, so a file removed since changes nothing.
+        AssertSameChain(fresh.WithoutLargest(1), main.ReadLater(1)!);
+        AssertSameChain(fresh, main.ReadLater(0)!);
     }
 
     public static TheoryData<string> LaterDamages() => ["damaged in place", "removed", "replaced by another build's"];
@@ -122,7 +184,7 @@ public sealed class ArtCacheTests : IDisposable
             case "replaced by another build's": File.WriteAllBytes(CacheFile, [1, 2, 3]); break;
         }
 
-        var occasional = loaded.Pages.Single(p => p.ReadsLater);
+        var occasional = loaded.Pages.Single(p => p.Name.StartsWith("occasional", StringComparison.Ordinal));
         AssertSameChain(TextureChains.OfPage(fresh.Pages.Single(p => p.Name == occasional.Name)), occasional.ReadLater()!);
         var background = loaded.Get(ArtNames.Background2);
         Assert.True(fresh.Get(ArtNames.Background2).Pixels.AsSpan().SequenceEqual(background.Pixels));
@@ -132,6 +194,7 @@ public sealed class ArtCacheTests : IDisposable
 
     private static void AssertSameChain(PreparedTexture made, PreparedTexture read)
     {
+        Assert.Equal(made.FirstLevel, read.FirstLevel);
         Assert.Equal(made.Levels.Length, read.Levels.Length);
         for (var k = 0; k < made.Levels.Length; k++)
             Assert.True(made.Levels[k].AsSpan().SequenceEqual(read.Levels[k]), $"level {k} came back changed");
@@ -139,12 +202,12 @@ public sealed class ArtCacheTests : IDisposable
 
     public static TheoryData<string> Damages() =>
     [
-        "flipped byte", "flipped byte in the smallest levels", "cut short", "byte added", "empty", "other build", "garbage",
+        "flipped byte", "flipped byte in a level's place", "cut short", "byte added", "empty", "other build", "garbage",
         "a level fewer, the file made to fit", "page a texel wider, summed again", "a part's place moved, summed again",
     ];
 
     // The index (where the header says) opens with the page count and the first page: its name ("main-1", one
-    // length byte), width, height, padding, opacity, levels, whether it is kept apart, then its levels.
+    // length byte), width, height, padding, opacity, its level count, then each level's place (offset, length, sum).
     private static int Index(byte[] bytes) => (int)BitConverter.ToInt64(bytes, 20);
     private static int FirstPageWidth(byte[] bytes) => Index(bytes) + 4 + 1 + 6;
     private static int FirstPageLevels(byte[] bytes) => FirstPageWidth(bytes) + 12 + 1;
@@ -161,19 +224,18 @@ public sealed class ArtCacheTests : IDisposable
         switch (damage)
         {
             case "flipped byte": bytes[(Index(bytes) + bytes.Length) / 2] ^= 0x40; break;
-            case "flipped byte in the smallest levels":
-                var main = GameArt.Create().Pages[0];
-                bytes[FirstPageLevels(bytes) + 5 + main.Width * main.Height * 4 * 4 / 3 - 10] ^= 1;
-                break;
+            case "flipped byte in a level's place": bytes[FirstPageLevels(bytes) + 4 + 20 * 3 + 9] ^= 1; break;
             case "cut short": bytes = bytes[..(bytes.Length - 100)]; break;
             case "byte added": bytes = [.. bytes, 0]; break;
             case "a level fewer, the file made to fit":
-                // The main page's last level (1 x 1, four bytes) cut out, its count and the index's length told.
-                var first = GameArt.Create().Pages[0];
-                var levelsEnd = FirstPageLevels(bytes) + 5 + (int)TextureChains.OfPage(first).Levels.Sum(l => (long)l.Length);
-                bytes = [.. bytes[..(levelsEnd - 4)], .. bytes[levelsEnd..]];
-                BitConverter.GetBytes(BitConverter.ToInt32(bytes, FirstPageLevels(bytes)) - 1).CopyTo(bytes, FirstPageLevels(bytes));
-                BitConverter.GetBytes(BitConverter.ToInt64(bytes, 28) - 4).CopyTo(bytes, 28);
+                // The main page's last level (1 x 1, four bytes) and its place cut out, its count and the index told.
+                var count = BitConverter.ToInt32(bytes, FirstPageLevels(bytes));
+                var lastPlace = FirstPageLevels(bytes) + 4 + 20 * (count - 1);
+                var lastLevel = (int)BitConverter.ToInt64(bytes, lastPlace);
+                bytes = [.. bytes[..lastLevel], .. bytes[(lastLevel + 4)..lastPlace], .. bytes[(lastPlace + 20)..]];
+                BitConverter.GetBytes(count - 1).CopyTo(bytes, FirstPageLevels(bytes));
+                BitConverter.GetBytes(BitConverter.ToInt64(bytes, 20) - 4).CopyTo(bytes, 20);
+                BitConverter.GetBytes(BitConverter.ToInt64(bytes, 28) - 20).CopyTo(bytes, 28);
                 SumAgain(bytes);
                 break;
             case "page a texel wider, summed again":
@@ -181,9 +243,8 @@ public sealed class ArtCacheTests : IDisposable
                 SumAgain(bytes);
                 break;
             case "a part's place moved, summed again":
-                // The occasional page is kept apart: after its name, size, padding, opacity, levels and flag comes its place.
-                var name = System.Text.Encoding.UTF8.GetBytes("occasional-1");
-                var place = bytes.AsSpan(Index(bytes)).IndexOf(name) + Index(bytes) + name.Length + 12 + 1 + 4 + 1;
+                // The main page's largest level is the first part, right after the header.
+                var place = FirstPageLevels(bytes) + 4;
                 Assert.Equal(40L, BitConverter.ToInt64(bytes, place));
                 BitConverter.GetBytes(41L).CopyTo(bytes, place);
                 SumAgain(bytes);

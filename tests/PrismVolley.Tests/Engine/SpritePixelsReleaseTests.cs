@@ -106,7 +106,7 @@ public sealed class SpritePixelsReleaseTests
     public void A_read_that_does_not_match_the_pictures_size_is_refused()
     {
         var wrong = new Sprite("wrong", 3, 2, () => new byte[8]);
-        var page = new SpritePage("wrong", 3, 2, () => TextureChains.Of(2, 2, new byte[16]), padding: 0);
+        var page = new SpritePage("wrong", 3, 2, _ => TextureChains.Of(2, 2, new byte[16]), padding: 0);
 
         Assert.Throws<InvalidOperationException>(() => wrong.Pixels);
         Assert.True(page.ReadsLater);

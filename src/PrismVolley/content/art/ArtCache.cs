@@ -10,17 +10,19 @@ namespace PrismVolley.Content.Art;
 /// <summary>
 /// The painted pictures kept in one file, as the pages they are packed onto, so a second start loads pixels instead
 /// of painting and packing them. A page is kept as the texture the card takes (premultiplied, with its mip chain),
-/// so a later start uploads it as read, with nothing to make; pictures of their own keep their straight pixels.
-/// What most starts never show (the occasional page, the backgrounds but one) is kept apart, each part with its own
-/// checksum, and read only when first needed, through the handle opened at the start (so a file replaced meanwhile
-/// changes nothing); a part found damaged then is made afresh. The file names the build of the painting code it
-/// came from; a file of another build, or one that is damaged in any way (short, wrong sizes, a checksum that does
-/// not match), is simply not used, and the art is painted and saved again.
+/// each level apart with its own checksum, and read only when first drawn and only from the level the window needs
+/// (a small window never reads a page's largest level, until it grows); pictures of their own keep their straight
+/// pixels, and what most starts never show (the backgrounds but one) is read only when first needed too. Reads
+/// later go through the handle opened at the start (so a file replaced meanwhile changes nothing); a part found
+/// damaged then is made afresh. The window's icon and the ceiling's colour are kept as made, so no page is read for
+/// them. The file names the build of the painting code it came from; a file of another build, or one that is
+/// damaged in any way (short, wrong sizes, a checksum that does not match), is simply not used, and the art is
+/// painted and saved again.
 /// Layout: header (magic, build, where the index starts, its length, its checksum), the parts read later, the index.
 /// </summary>
 internal static class ArtCache
 {
-    internal const uint Magic = 0x34524150; // "PAR4": pages as prepared textures, parts read later, then the index
+    internal const uint Magic = 0x35524150; // "PAR5": pages as prepared textures level by level, parts read later, then the index
     internal const int HeaderBytes = 40;
     internal const int MaxPages = 64;
     internal const int MaxSprites = 1024;
@@ -34,7 +36,7 @@ internal static class ArtCache
 
     /// <summary>The sprites in the file, or null when it is missing, of another build or damaged.</summary>
     /// <param name="repaint">what a part read later becomes when that read fails (the game's art painted again, unless told)</param>
-    public static List<Sprite>? TryLoad(string path, Guid version, ArtRepaint? repaint = null)
+    public static StoredArt? TryLoad(string path, Guid version, ArtRepaint? repaint = null)
     {
         SafeFileHandle? handle = null;
         try
@@ -59,15 +61,17 @@ internal static class ArtCache
     }
 
     /// <summary>Writes the file whole under a temporary name and renames it over the old one; a failure only costs the next start its time.</summary>
-    /// <param name="later">the pages and pictures of their own to keep apart, read only when first needed</param>
-    public static bool TrySave(string path, Guid version, IReadOnlyCollection<Sprite> sprites, Func<SpritePage?, Sprite, bool>? later = null)
+    /// <param name="later">the pictures of their own to keep apart, read only when first needed (pages always are)</param>
+    /// <param name="ceilingTop">the ceiling's colour, kept so a later start need not read its page for it</param>
+    public static bool TrySave(string path, Guid version, IReadOnlyCollection<Sprite> sprites, Func<Sprite, bool>? later = null,
+        Rgba ceilingTop = default)
     {
         var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-                new Writer(file, later ?? ((_, _) => false)).Write(version, sprites);
+                new Writer(file, later ?? (_ => false)).Write(version, sprites, ceilingTop);
             File.Move(temp, path, overwrite: true);
             return true;
         }
@@ -85,15 +89,19 @@ internal static class ArtCache
         }
     }
 
+    /// <summary>The pictures read from the file, and the ceiling's colour kept with them.</summary>
+    internal sealed record StoredArt(List<Sprite> Sprites, Rgba CeilingTop);
+
     /// <summary>Where a part kept apart lies, and its own checksum.</summary>
     internal readonly record struct Part(long Offset, long Length, uint Sum);
 
-    private sealed class Writer(FileStream file, Func<SpritePage?, Sprite, bool> later)
+    private sealed class Writer(FileStream file, Func<Sprite, bool> later)
     {
         private readonly Dictionary<object, Part> _parts = new(ReferenceEqualityComparer.Instance);
+        private readonly Dictionary<SpritePage, (bool Opaque, Part[] Levels)> _levels = new(ReferenceEqualityComparer.Instance);
 
         // The parts first, then the index; the header's places and checksum are known only at the end.
-        public void Write(Guid version, IReadOnlyCollection<Sprite> sprites)
+        public void Write(Guid version, IReadOnlyCollection<Sprite> sprites, Rgba ceilingTop)
         {
             Span<byte> header = stackalloc byte[HeaderBytes];
             file.Write(header);
@@ -101,9 +109,12 @@ internal static class ArtCache
             foreach (var s in sprites)
                 if (s.Page is { } page && !pages.Contains(page)) pages.Add(page);
             foreach (var page in pages)
-                if (later(page, page.Sprites[0])) _parts[page] = Apart(Chain(page).Levels);
+            {
+                var chain = Chain(page);
+                _levels[page] = (chain.Opaque, Array.ConvertAll(chain.Levels, level => Apart([level])));
+            }
             foreach (var s in sprites)
-                if (s.Page == null && later(null, s)) _parts[s] = Apart([s.Pixels]);
+                if (s.Page == null && later(s)) _parts[s] = Apart([s.Pixels]);
             var index = file.Position;
             var body = new ChecksumWriter(file);
             using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
@@ -112,6 +123,10 @@ internal static class ArtCache
                 foreach (var page in pages) WritePage(w, page);
                 w.Write(sprites.Count);
                 foreach (var s in sprites) WriteSprite(w, s, s.Page == null ? -1 : pages.IndexOf(s.Page));
+                w.Write(ceilingTop.R);
+                w.Write(ceilingTop.G);
+                w.Write(ceilingTop.B);
+                w.Write(ceilingTop.A);
             }
             BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
             version.TryWriteBytes(header[4..20]);
@@ -122,7 +137,7 @@ internal static class ArtCache
             file.Write(header);
         }
 
-        private static PreparedTexture Chain(SpritePage page) => page.Prepared ?? TextureChains.OfPage(page);
+        private static PreparedTexture Chain(SpritePage page) => page.Prepared is { FirstLevel: 0 } whole ? whole : TextureChains.OfPage(page);
 
         private Part Apart(byte[][] arrays)
         {
@@ -142,18 +157,10 @@ internal static class ArtCache
             w.Write(page.Width);
             w.Write(page.Height);
             w.Write(page.Padding);
-            if (_parts.TryGetValue(page, out var part))
-            {
-                w.Write(page.Prepared?.Opaque ?? false);
-                w.Write(PreparedTexture.LevelCount(page.Width, page.Height));
-                WritePart(w, part);
-                return;
-            }
-            var chain = Chain(page);
-            w.Write(chain.Opaque);
-            w.Write(chain.Levels.Length);
-            w.Write(false);
-            foreach (var level in chain.Levels) w.Write(level);
+            var (opaque, levels) = _levels[page];
+            w.Write(opaque);
+            w.Write(levels.Length);
+            foreach (var part in levels) WritePlace(w, part);
         }
 
         private void WriteSprite(BinaryWriter w, Sprite s, int page)
@@ -183,6 +190,11 @@ internal static class ArtCache
         private static void WritePart(BinaryWriter w, Part part)
         {
             w.Write(true);
+            WritePlace(w, part);
+        }
+
+        private static void WritePlace(BinaryWriter w, Part part)
+        {
             w.Write(part.Offset);
             w.Write(part.Length);
             w.Write(part.Sum);

@@ -7,8 +7,9 @@ using static PrismVolley.Content.Art.ArtCache;
 namespace PrismVolley.Content.Art;
 
 /// <summary>
-/// Reads the art cache's index as a stream, straight into the arrays that are uploaded (the file is never held
-/// whole), and hands the parts kept apart to their pages and pictures as reads for later.
+/// Reads the art cache's index as a stream (the file is never held whole), and hands the parts kept apart to their
+/// pages and pictures as reads for later: a page's levels are read, each checked by its own sum, only from the
+/// level asked for, straight into the arrays that are uploaded.
 /// </summary>
 internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
 {
@@ -18,7 +19,7 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
     /// <summary>How many parts wait to be read later through the file's handle.</summary>
     public int Deferred { get; private set; }
 
-    public List<Sprite>? Read(Guid version)
+    public StoredArt? Read(Guid version)
     {
         var total = RandomAccess.GetLength(file);
         if (total is < HeaderBytes or > MaxFileBytes) return null;
@@ -34,9 +35,11 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
         using var r = new BinaryReader(payload, Encoding.UTF8);
         // A damaged size must not make the reader ask for more memory than the file could fill.
         var sprites = ReadIndex(r, bytes => bytes <= length - payload.Consumed);
+        if (sprites == null) return null;
+        var ceilingTop = new Rgba(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
         // Anything read from a damaged file is dropped here, so the sizes checked while reading only bound the work.
-        if (sprites == null || payload.Consumed != length || _nextPart != _index) return null;
-        return sum.Complete && sum.Value == BinaryPrimitives.ReadUInt32LittleEndian(header[36..40]) ? sprites : null;
+        if (payload.Consumed != length || _nextPart != _index) return null;
+        return sum.Complete && sum.Value == BinaryPrimitives.ReadUInt32LittleEndian(header[36..40]) ? new StoredArt(sprites, ceilingTop) : null;
     }
 
     private List<Sprite>? ReadIndex(BinaryReader r, Func<long, bool> fits)
@@ -46,7 +49,7 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
         var pages = new SpritePage[pageCount];
         for (var p = 0; p < pageCount; p++)
         {
-            if (ReadPage(r, fits) is not { } page) return null;
+            if (ReadPage(r) is not { } page) return null;
             pages[p] = page;
         }
         var count = r.ReadInt32();
@@ -60,7 +63,7 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
         return sprites;
     }
 
-    private SpritePage? ReadPage(BinaryReader r, Func<long, bool> fits)
+    private SpritePage? ReadPage(BinaryReader r)
     {
         var name = r.ReadString();
         int width = r.ReadInt32(), height = r.ReadInt32(), padding = r.ReadInt32();
@@ -69,21 +72,14 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
         var count = r.ReadInt32();
         if (count != PreparedTexture.LevelCount(width, height)) return null;
         var sizes = new int[count];
-        for (int k = 0, w = width, h = height; k < count; k++, (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2))) sizes[k] = w * h * 4;
-        if (r.ReadBoolean())
-        {
-            if (ReadPart(r, sizes.Sum(s => (long)s)) is not { } part) return null;
-            return new SpritePage(name, width, height, () => LaterPage(name, part, sizes, opaque), padding);
-        }
-        var levels = new byte[count][];
+        for (var k = 0; k < count; k++) sizes[k] = PreparedTexture.SideAt(width, k) * PreparedTexture.SideAt(height, k) * 4;
+        var levels = new Part[count];
         for (var k = 0; k < count; k++)
         {
-            // Each level straight into the array that is uploaded: nothing is copied again before the card has it.
-            if (!fits(sizes[k])) return null;
-            levels[k] = GC.AllocateUninitializedArray<byte>(sizes[k]);
-            if (!Fill(r, levels[k])) return null;
+            if (ReadPlace(r, sizes[k]) is not { } part) return null;
+            levels[k] = part;
         }
-        return new SpritePage(name, width, height, new PreparedTexture(levels, opaque), padding);
+        return new SpritePage(name, width, height, from => LaterPage(name, levels, sizes, opaque, from), padding);
     }
 
     private Sprite? ReadSprite(BinaryReader r, SpritePage[] pages, Func<long, bool> fits)
@@ -105,7 +101,7 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
         var bytes = width * height * 4;
         if (r.ReadBoolean())
         {
-            if (ReadPart(r, bytes) is not { } part) return null;
+            if (ReadPlace(r, bytes) is not { } part) return null;
             return new Sprite(name, width, height, () => LaterPicture(name, part, bytes), ppu) { NineSlice = (left, top, right, bottom) };
         }
         if (!fits(bytes)) return null;
@@ -115,7 +111,7 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
     }
 
     /// <summary>A part's place, which must follow the one before it and hold exactly what it is said to.</summary>
-    private Part? ReadPart(BinaryReader r, long expected)
+    private Part? ReadPlace(BinaryReader r, long expected)
     {
         var part = new Part(r.ReadInt64(), r.ReadInt64(), r.ReadUInt32());
         if (part.Offset != _nextPart || part.Length != expected || part.Offset + part.Length > _index) return null;
@@ -124,36 +120,39 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
         return part;
     }
 
-    private PreparedTexture LaterPage(string name, Part part, int[] sizes, bool opaque)
+    /// <summary>The page's levels from <paramref name="from"/> on; levels before it are neither read nor summed.</summary>
+    private PreparedTexture LaterPage(string name, Part[] levels, int[] sizes, bool opaque, int from)
     {
-        if (TryReadPart(part, sizes) is { } levels) return new PreparedTexture(levels, opaque);
-        repaint.Damaged?.Invoke(name);
-        return repaint.Page(name);
+        var read = new byte[levels.Length - from][];
+        for (var k = from; k < levels.Length; k++)
+        {
+            if (TryReadPart(levels[k], sizes[k]) is not { } level)
+            {
+                repaint.Damaged?.Invoke(name);
+                return repaint.Page(name).WithoutLargest(from);
+            }
+            read[k - from] = level;
+        }
+        return new PreparedTexture(read, opaque, from);
     }
 
     private byte[] LaterPicture(string name, Part part, int bytes)
     {
-        if (TryReadPart(part, [bytes]) is { } read) return read[0];
+        if (TryReadPart(part, bytes) is { } read) return read;
         repaint.Damaged?.Invoke(name);
         return repaint.Picture(name);
     }
 
     /// <summary>The part read now; null when it was damaged since the start (or cannot be read), to be made afresh.</summary>
-    private byte[][]? TryReadPart(Part part, int[] sizes)
+    private byte[]? TryReadPart(Part part, int size)
     {
         try
         {
-            var arrays = new byte[sizes.Length][];
+            var bytes = GC.AllocateUninitializedArray<byte>(size);
+            PositionedReader.ReadExactly(file, bytes, part.Offset);
             var sum = new ArtChecksum(part.Length);
-            var at = part.Offset;
-            for (var k = 0; k < sizes.Length; k++)
-            {
-                arrays[k] = GC.AllocateUninitializedArray<byte>(sizes[k]);
-                PositionedReader.ReadExactly(file, arrays[k], at);
-                sum.Add(arrays[k]);
-                at += sizes[k];
-            }
-            return sum.Value == part.Sum ? arrays : null;
+            sum.Add(bytes);
+            return sum.Value == part.Sum ? bytes : null;
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {

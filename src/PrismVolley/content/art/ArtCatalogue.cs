@@ -54,12 +54,14 @@ internal static class ArtCatalogue
     }
 
     /// <summary>
-    /// The backgrounds fill the screen alone (and opaque); what only the how-to page and the full-screen house ad
-    /// show waits on a page of its own; everything else shares the main pages.
+    /// The backgrounds fill the screen alone (and opaque); the well, painted at half the others' density, stands alone
+    /// too, so the main pages all share one density and a small window can leave out their largest level; what only
+    /// the how-to page and the full-screen house ad show waits on a page of its own; everything else shares the main pages.
     /// </summary>
     public static ArtSheet SheetOf(string name) => name switch
     {
         ArtNames.Background1 or ArtNames.Background2 or ArtNames.Background3 or ArtNames.Background4 => ArtSheet.Alone,
+        ArtNames.Well => ArtSheet.Alone,
         ArtNames.AdCard => ArtSheet.Occasional,
         _ when name.StartsWith("howto-", StringComparison.Ordinal) => ArtSheet.Occasional,
         _ => ArtSheet.Main,

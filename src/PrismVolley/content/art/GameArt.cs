@@ -14,7 +14,7 @@ public sealed class GameArt
     private readonly Dictionary<string, Sprite> _byName;
     private ArtRepaint? _repaint;
 
-    private GameArt(Dictionary<string, Sprite> byName)
+    private GameArt(Dictionary<string, Sprite> byName, ArtCache.StoredArt? stored = null)
     {
         _byName = byName;
         var pages = new List<SpritePage>();
@@ -23,6 +23,13 @@ public sealed class GameArt
         Pages = pages;
         _bubbles = new Sprite[BubblePalette.Count];
         for (var c = 1; c <= BubblePalette.Count; c++) _bubbles[c - 1] = byName[$"bubble{c}"];
+        if (stored != null)
+        {
+            // Kept in the cache as made: reading them from the pages would read a page's largest level at every start.
+            CeilingTopColour = stored.CeilingTop;
+            Icon = stored.Sprites.Find(s => s.Name == IconPicture.Name)!;
+            return;
+        }
         // Taken now: the host lets go of the pages' pixels once they are on the card.
         if (byName.TryGetValue(ArtNames.Ceiling, out var ceiling)) CeilingTopColour = ceiling.StraightAt(ceiling.Width / 2, 0);
         if (byName.TryGetValue(ArtNames.Logo, out var logo)) Icon = IconPicture.Of(logo);
@@ -43,10 +50,10 @@ public sealed class GameArt
     public static GameArt LoadOrCreate(string? cacheFolder, out bool loaded)
     {
         loaded = false;
-        if (cacheFolder == null) return Create();
+        var repaint = Repaint();
+        if (cacheFolder == null) return ReadAgainLater(Create(), null, repaint);
         var version = ArtCache.CodeVersion;
         var path = Path.Combine(cacheFolder, ArtCache.FileName(version));
-        var repaint = Repaint();
         if (ArtCache.TryLoad(path, version, repaint) is { } cached && FromSprites(cached) is { } art)
         {
             loaded = true;
@@ -57,7 +64,25 @@ public sealed class GameArt
         var painted = Create();
         // The pages are kept as the textures the card takes, so they are made now rather than at the first draw.
         TextureChains.PreparePages(painted.Pages, DefaultWorkers());
-        ArtCache.TrySave(path, version, painted.All, ReadLater);
+        var saved = ArtCache.TrySave(path, version, [.. painted.All, painted.Icon], ReadLater, painted.CeilingTopColour);
+        return ReadAgainLater(painted, saved ? ArtCache.TryLoad(path, version, repaint) : null, repaint);
+    }
+
+    /// <summary>
+    /// A painted page, once on the card, is read again as a later start's would be: from the file just saved, else
+    /// painted again. So a first start, too, needs to hold no level its window does not show.
+    /// </summary>
+    private static GameArt ReadAgainLater(GameArt painted, ArtCache.StoredArt? saved, ArtRepaint repaint)
+    {
+        painted._repaint = repaint;
+        foreach (var page in painted.Pages)
+        {
+            var name = page.Name;
+            var stored = saved?.Sprites.Find(s => s.Page?.Name == name)?.Page;
+            page.ReadsLaterFrom(stored is { Width: var w, Height: var h } && w == page.Width && h == page.Height
+                ? from => stored.ReadLater(from)!
+                : from => repaint.Page(name).WithoutLargest(from));
+        }
         return painted;
     }
 
@@ -70,9 +95,11 @@ public sealed class GameArt
         if (_repaint != null) _repaint.Damaged = damaged;
     }
 
-    /// <summary>What most starts never show waits in the file until first needed: the occasional page, and the backgrounds but the one shown.</summary>
-    internal static bool ReadLater(SpritePage? page, Sprite first) =>
-        page == null || ArtCatalogue.SheetOf(first.Name) == ArtSheet.Occasional;
+    /// <summary>
+    /// What waits in the file until first needed, besides the pages: the pictures of their own (most starts show one
+    /// background of four), but the window's icon, set before the window shows.
+    /// </summary>
+    internal static bool ReadLater(Sprite picture) => picture.Name != IconPicture.Name;
 
     /// <summary>A part of the cache damaged after the start is painted again, with everything else, once for all such parts.</summary>
     internal static ArtRepaint Repaint()
@@ -85,16 +112,21 @@ public sealed class GameArt
     }
 
     /// <summary>The art from loaded sprites, or null when any picture the game names is missing.</summary>
-    private static GameArt? FromSprites(List<Sprite> sprites)
+    private static GameArt? FromSprites(ArtCache.StoredArt stored)
     {
-        var byName = new Dictionary<string, Sprite>(sprites.Count);
-        foreach (var s in sprites)
-            if (!byName.TryAdd(s.Name, s)) return null;
+        var byName = new Dictionary<string, Sprite>(stored.Sprites.Count);
+        var icons = 0;
+        foreach (var s in stored.Sprites)
+        {
+            if (s.Name == IconPicture.Name && s.Page == null) icons++;
+            else if (!byName.TryAdd(s.Name, s)) return null;
+        }
+        if (icons != 1) return null;
         foreach (var name in ArtNames.All)
             if (!byName.ContainsKey(name)) return null;
         for (var c = 1; c <= BubblePalette.Count; c++)
             if (!byName.ContainsKey($"bubble{c}")) return null;
-        return new GameArt(byName);
+        return new GameArt(byName, stored);
     }
 
     internal static GameArt Create(int workers)
@@ -135,8 +167,9 @@ public sealed class GameArt
     }
 
     /// <summary>
-    /// The emblem with straight pixels of its own, shrunk for the window's icon: made when the art is made, since the
-    /// logo's page lets go of its pixels once on the card. The host lets go of it once the icon is set.
+    /// The emblem with straight pixels of its own, shrunk for the window's icon: made when the art is painted (the
+    /// logo's page lets go of its pixels once on the card) and kept in the art cache as made, so a later start
+    /// shrinks nothing. The host lets go of it once the icon is set.
     /// </summary>
     public Sprite Icon { get; } = null!;
 

@@ -12,13 +12,16 @@ public static class IconPicture
     /// <summary>Docks show icons up to 256 pixels; task bars and switchers far smaller.</summary>
     public const int LargestSide = 256;
 
+    /// <summary>Its name in the art cache, where it is kept as made so a later start shrinks nothing.</summary>
+    public const string Name = "window-icon";
+
     public static Sprite Of(Sprite emblem, int largestSide = LargestSide)
     {
         var step = Math.Max(1, (Math.Max(emblem.Width, emblem.Height) + largestSide - 1) / largestSide);
         var straight = emblem.StraightCopy();
-        if (step == 1) return new Sprite("window-icon", emblem.Width, emblem.Height, straight, emblem.PixelsPerUnit);
+        if (step == 1) return new Sprite(Name, emblem.Width, emblem.Height, straight, emblem.PixelsPerUnit);
         var rgba = Shrink(straight, emblem.Width, emblem.Height, step, out var width, out var height);
-        return new Sprite("window-icon", width, height, rgba, emblem.PixelsPerUnit / step);
+        return new Sprite(Name, width, height, rgba, emblem.PixelsPerUnit / step);
     }
 
     /// <summary>

@@ -31,7 +31,8 @@ public static class ShapePainter
                 pixels[i + 3] = alpha;
             }
         }
-        return new Sprite(ArtNames.Dot, DotSize, DotSize, pixels);
+        // Drawn only at the sizes the host asks; painted at the page's density so it asks no larger level of it.
+        return new Sprite(ArtNames.Dot, DotSize, DotSize, pixels, 2f);
     }
 
     public static Sprite LineStrip()
@@ -42,6 +43,6 @@ public static class ShapePainter
             var i = y * 4;
             pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3] = 255;
         }
-        return new Sprite(ArtNames.LineStrip, 1, StripTexels, pixels);
+        return new Sprite(ArtNames.LineStrip, 1, StripTexels, pixels, 2f);
     }
 }
