@@ -20,11 +20,12 @@ internal static class GameFont
         }
         try
         {
-            using var bytes = new MemoryStream();
-            stream.CopyTo(bytes);
+            // Straight into the one array the font keeps: a growing copy would leave twice its size as garbage at start.
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
             // Every screen's glyphs fit one 512 x 512 page (1 MB on the card, not 4); a screen with more opens a second.
             var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = 512, TextureHeight = 512 });
-            fonts.AddFont(bytes.ToArray());
+            fonts.AddFont(bytes);
             return fonts;
         }
         catch (Exception ex)
