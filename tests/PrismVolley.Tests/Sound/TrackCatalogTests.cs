@@ -32,6 +32,15 @@ public sealed class TrackCatalogTests
         Assert.Contains(All, r => r.BeatsPerBar == 4);
     }
 
+    [Theory]
+    [InlineData(44100)]
+    [InlineData(48000)]
+    [InlineData(22050)]
+    public void A_tracks_length_told_before_it_is_composed_is_the_length_of_its_composed_loop(int rate)
+    {
+        foreach (TrackRecipe r in All) Assert.Equal(Composer.Compose(r, rate).LoopSamples, MusicRenderer.LoopLength(r, rate));
+    }
+
     [Fact]
     public void Every_track_plays_at_least_75_seconds_before_it_repeats()
     {

@@ -38,7 +38,7 @@ internal sealed class MusicRenderer
     public int SampleRate => _sampleRate;
 
     /// <summary>The length in samples that <see cref="Render"/> will return, without rendering.</summary>
-    public static int LoopLength(TrackRecipe recipe, int sampleRate) => new Score(recipe, sampleRate).LoopSamples;
+    public static int LoopLength(TrackRecipe recipe, int sampleRate) => Score.LoopSamplesOf(recipe, sampleRate);
 
     public short[] Render(TrackRecipe recipe) => Pcm.ToShorts(RenderLoop(recipe));
 

@@ -15,12 +15,20 @@ internal sealed class Score
         Recipe = recipe;
         Arrangement = new Arrangement(recipe);
         SampleRate = sampleRate;
-        _samplesPerStep = sampleRate * 60.0 / recipe.Bpm / 4.0;
+        _samplesPerStep = SamplesPerStep(recipe, sampleRate);
         _swing = recipe.Swing;
         TotalSteps = Arrangement.Bars * recipe.StepsPerBar;
-        LoopSamples = (int)Math.Round(TotalSteps * _samplesPerStep);
+        LoopSamples = LoopSamplesOf(TotalSteps, _samplesPerStep);
         BarSamples = (int)Math.Ceiling(recipe.StepsPerBar * _samplesPerStep);
     }
+
+    /// <summary>The loop's length without a score: the start asks it of every track, and a score's note list is large.</summary>
+    public static int LoopSamplesOf(TrackRecipe recipe, int sampleRate) =>
+        LoopSamplesOf(new Arrangement(recipe).Bars * recipe.StepsPerBar, SamplesPerStep(recipe, sampleRate));
+
+    private static double SamplesPerStep(TrackRecipe recipe, int sampleRate) => sampleRate * 60.0 / recipe.Bpm / 4.0;
+
+    private static int LoopSamplesOf(int totalSteps, double samplesPerStep) => (int)Math.Round(totalSteps * samplesPerStep);
 
     public TrackRecipe Recipe { get; }
     public Arrangement Arrangement { get; }
