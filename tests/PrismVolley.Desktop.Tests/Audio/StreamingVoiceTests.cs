@@ -1,3 +1,4 @@
+using PrismVolley.Content.Sound;
 using PrismVolley.Desktop.Audio;
 using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Logging;
@@ -211,6 +212,43 @@ public sealed class StreamingVoiceTests : IDisposable
         Assert.Equal(queued, SoundOf(voice).BlocksQueued);
         Assert.Equal(1, _lines.CountStartingWith("Exception in feeding the music stream"));
         Assert.Contains("cut short", _lines.Lines.Single(l => l.Level == LogLevel.Error).Text);
+    }
+
+    [Fact]
+    public void A_music_file_with_a_damaged_block_plays_every_block_before_it_then_goes_quiet_after_one_error()
+    {
+        var folder = Directory.CreateTempSubdirectory("damaged-track-").FullName;
+        try
+        {
+            const int Damaged = 3;
+            var cache = new TrackCache(folder, Guid.NewGuid(), Rate);
+            var loop = new float[5 * TrackFile.BlockSamples];
+            for (var i = 0; i < loop.Length; i++) loop[i] = 0.4f * MathF.Sin(i * 0.125f);
+            cache.TrySave(3, loop);
+            var bytes = File.ReadAllBytes(cache.PathOf(3));
+            bytes[TrackFile.SamplesOffset(loop.Length) + (Damaged * TrackFile.BlockSamples + 100) * 2] ^= 0x20;
+            File.WriteAllBytes(cache.PathOf(3), bytes);
+            var clip = new AudioClip("damaged", Rate, 1, (float)loop.Length / Rate);
+            clip.SetStream(cache.TryOpen(3, loop.Length)!);
+            var voice = _backend.CreateVoice(clip);
+            voice.Loop = true;
+            voice.Play();
+
+            Frames(3 * StreamedSound.QueuedSeconds(Rate, 1));
+            var queued = SoundOf(voice).BlocksQueued;
+            Frames(StreamedSound.QueuedSeconds(Rate, 1));
+
+            // Every device block before the damaged one, none of it or after it.
+            Assert.Equal(Damaged * TrackFile.BlockSamples / StreamedSound.BlockSamples, queued);
+            Assert.Equal(queued, SoundOf(voice).BlocksQueued);
+            Assert.Equal(1, _lines.CountStartingWith("Exception in feeding the music stream"));
+            Assert.Contains($"block {Damaged} of the music file", _lines.Lines.Single(l => l.Level == LogLevel.Error).Text);
+            Assert.False(File.Exists(cache.PathOf(3)), "the damaged file stays for the next start to play");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

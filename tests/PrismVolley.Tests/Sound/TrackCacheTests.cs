@@ -44,7 +44,8 @@ public sealed class TrackCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a sample flipped")]
+    [InlineData("a block's sum changed")]
+    [InlineData("the table's sum changed")]
     [InlineData("cut short")]
     [InlineData("a byte too many")]
     [InlineData("another track's header")]
@@ -58,7 +59,8 @@ public sealed class TrackCacheTests : IDisposable
         byte[] bytes = File.ReadAllBytes(path);
         switch (damage)
         {
-            case "a sample flipped": bytes[TrackFile.HeaderBytes + 1000] ^= 0x10; break;
+            case "a block's sum changed": bytes[TrackFile.HeaderBytes + 4] ^= 0x10; break;
+            case "the table's sum changed": bytes[44] ^= 0x01; break;
             case "cut short": bytes = bytes[..^2]; break;
             case "a byte too many": bytes = [.. bytes, 0]; break;
             case "another track's header": bytes[20] = 5; break;
@@ -132,19 +134,115 @@ public sealed class TrackCacheTests : IDisposable
     public void A_reader_of_a_file_cut_short_while_it_plays_says_so_instead_of_going_round_what_is_left()
     {
         var cache = new TrackCache(_folder, Build, Rate);
-        FileSamples saved = cache.TrySave(2, Loop(20000))!;
+        const int Samples = 3 * TrackFile.BlockSamples - 100;
+        FileSamples saved = cache.TrySave(2, Loop(Samples))!;
         using ISampleReader reader = saved.OpenReader();
         var block = new short[4096];
         Assert.Equal(block.Length, reader.Read(0, block));
 
-        using (var file = new FileStream(cache.PathOf(2), FileMode.Open, FileAccess.Write)) file.SetLength(TrackFile.HeaderBytes + 6000 * 2);
+        // Cut inside the second block: what the first holds was read and checked whole, the rest is gone.
+        using (var file = new FileStream(cache.PathOf(2), FileMode.Open, FileAccess.Write))
+            file.SetLength(TrackFile.SamplesOffset(Samples) + (TrackFile.BlockSamples + 6000) * 2);
 
         Assert.Equal(block.Length, reader.Read(1000, block));
-        var cut = Assert.Throws<IOException>(() => reader.Read(4096, block));
+        var cut = Assert.Throws<IOException>(() => reader.Read(TrackFile.BlockSamples - 10, block));
         Assert.Contains(cache.PathOf(2), cut.Message);
+        Assert.Contains("cut short", cut.Message);
         // The loop's own end is still a short read, not a fault.
-        using var whole = cache.TrySave(3, Loop(20000))!.OpenReader();
-        Assert.Equal(20000 - 18000, whole.Read(18000, block));
+        using var whole = cache.TrySave(3, Loop(Samples))!.OpenReader();
+        Assert.Equal(1000, whole.Read(Samples - 1000, block));
+        Assert.Equal(0, whole.Read(Samples, block));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(4096)]
+    [InlineData(TrackFile.BlockSamples - 1)]
+    [InlineData(TrackFile.BlockSamples)]
+    [InlineData(TrackFile.BlockSamples + 1)]
+    [InlineData(100000)]
+    public void A_whole_file_read_in_pieces_of_any_size_gives_exactly_the_samples_saved(int piece)
+    {
+        var cache = new TrackCache(_folder, Build, Rate);
+        float[] loop = Loop(3 * TrackFile.BlockSamples + 555); // a short last block
+        cache.TrySave(4, loop);
+        FileSamples opened = cache.TryOpen(4, loop.Length)!;
+
+        var read = new List<short>(loop.Length);
+        var buffer = new short[piece];
+        using (ISampleReader reader = opened.OpenReader())
+        {
+            for (int n; (n = reader.Read(read.Count, buffer)) > 0;) read.AddRange(buffer.AsSpan(0, n));
+        }
+
+        Assert.Equal(Pcm.ToShorts(loop), read);
+    }
+
+    [Fact]
+    public void Reads_that_jump_about_and_cross_blocks_give_the_samples_at_those_places()
+    {
+        var cache = new TrackCache(_folder, Build, Rate);
+        float[] loop = Loop(2 * TrackFile.BlockSamples + 300);
+        short[] expected = Pcm.ToShorts(loop);
+        cache.TrySave(4, loop);
+        using ISampleReader reader = cache.TryOpen(4, loop.Length)!.OpenReader();
+        var buffer = new short[40];
+
+        foreach (var from in new[] { TrackFile.BlockSamples - 20, 5, 2 * TrackFile.BlockSamples - 1, 0, TrackFile.BlockSamples, loop.Length - 40 })
+        {
+            Assert.Equal(40, reader.Read(from, buffer));
+            Assert.Equal(expected.AsSpan(from, 40).ToArray(), buffer);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 4096)]
+    [InlineData(2, 7)]
+    [InlineData(2, 4096)]
+    [InlineData(2, TrackFile.BlockSamples)]
+    [InlineData(2, TrackFile.BlockSamples + 1)]
+    [InlineData(2, 50000)]
+    [InlineData(3, 4096)] // the last block, shorter than the others
+    public void A_damaged_block_is_refused_before_any_of_it_is_handed_out_and_its_file_removed(int damaged, int piece)
+    {
+        var cache = new TrackCache(_folder, Build, Rate);
+        const int Samples = 3 * TrackFile.BlockSamples + 555;
+        float[] loop = Loop(Samples);
+        short[] expected = Pcm.ToShorts(loop);
+        cache.TrySave(4, loop);
+        string path = cache.PathOf(4);
+        byte[] bytes = File.ReadAllBytes(path);
+        // One bit of one sample, the block's last but one, so the sample's own place is well inside it.
+        long sample = Math.Min((long)(damaged + 1) * TrackFile.BlockSamples, Samples) - 2;
+        bytes[TrackFile.SamplesOffset(Samples) + sample * 2 + 1] ^= 0x04;
+        File.WriteAllBytes(path, bytes);
+        FileSamples opened = cache.TryOpen(4, Samples)!; // opening reads no block
+
+        var read = new List<short>();
+        var buffer = new short[piece];
+        IOException? refused = null;
+        using (ISampleReader reader = opened.OpenReader())
+        {
+            try
+            {
+                for (int n; (n = reader.Read(read.Count, buffer)) > 0;) read.AddRange(buffer.AsSpan(0, n));
+            }
+            catch (IOException ex)
+            {
+                refused = ex;
+            }
+        }
+
+        Assert.NotNull(refused);
+        Assert.Contains($"block {damaged} ", refused.Message);
+        Assert.Contains(path, refused.Message);
+        long blockStart = (long)damaged * TrackFile.BlockSamples;
+        Assert.InRange(read.Count, Math.Max(0, blockStart - piece + 1), blockStart); // stopped at the piece that reaches into it
+        Assert.Equal(expected.AsSpan(0, read.Count).ToArray(), read);
+        Assert.False(File.Exists(path), "the damaged file was left to be played again");
+        Assert.Null(cache.TryOpen(4, Samples));
     }
 
     [Fact]

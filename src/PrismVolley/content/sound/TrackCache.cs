@@ -25,7 +25,7 @@ internal sealed class TrackCache
 
     public string PathOf(int index) => Path.Combine(_folder, $"{Kind}-{_version:N}-{index:00}.pcm");
 
-    /// <summary>The saved track when its file is this build's, whole and <paramref name="samples"/> long; else null.</summary>
+    /// <summary>The saved track when its file is this build's and <paramref name="samples"/> long; else null. Its blocks are checked as they stream.</summary>
     public FileSamples? TryOpen(int index, long samples)
     {
         var path = PathOf(index);
@@ -37,8 +37,6 @@ internal sealed class TrackCache
     /// <summary>Saves a rendered loop and streams it from the file from now on; null when it could not be saved.</summary>
     public FileSamples? TrySave(int index, ReadOnlySpan<float> loop)
     {
-        var path = PathOf(index);
-        if (!TrackFile.TryWrite(path, _version, index, _sampleRate, loop)) return null;
-        return new FileSamples(path, TrackFile.HeaderBytes, loop.Length);
+        return TrackFile.TryWrite(PathOf(index), _version, index, _sampleRate, loop);
     }
 }

@@ -5,41 +5,53 @@ using PrismVolley.Engine.Storage;
 namespace PrismVolley.Content.Sound;
 
 /// <summary>
-/// One rendered music track on disk: a header naming the build, the track and its format, with a checksum, then the
-/// loop as 16-bit mono PCM. Written under a temporary name and renamed into place; read only from a regular file
-/// whose every byte matches, anything else is "not there" and the track is rendered again.
+/// One rendered music track on disk: a header naming the build, the track and its format, a table with a checksum
+/// for every block of <see cref="BlockSamples"/> samples (the table summed in the header), then the loop as 16-bit
+/// mono PCM. Written under a temporary name and renamed into place. Opening reads only the header and the table, so
+/// a start does not pass over the whole track before it plays; each block is checked as it streams
+/// (<see cref="FileSamples"/>). Anything but a regular file with this build's header, length and table is "not
+/// there" and the track is rendered again.
 /// </summary>
 internal static class TrackFile
 {
     public const int HeaderBytes = 48;
-    private const uint Magic = 0x53554D50; // "PMUS"
-    private const int Block = 16384;       // samples converted and written, or read back for the checksum, at a time
+
+    /// <summary>Samples under one checksum: read, checked and handed out a block at a time.</summary>
+    public const int BlockSamples = 16384;
+
+    private const uint Magic = 0x32554D50; // "PMU2"
 
     /// <summary>The longest loop a file may say it holds: ten minutes, far past any track.</summary>
     private const long MaxSamples = 10L * 60 * 48000;
 
-    /// <summary>Writes the loop; false (and nothing left behind) when the folder is not writable.</summary>
-    public static bool TryWrite(string path, Guid version, int index, int sampleRate, ReadOnlySpan<float> loop)
+    public static int BlockCount(long samples) => (int)((samples + BlockSamples - 1) / BlockSamples);
+
+    /// <summary>Where the samples begin: after the header and the table of block checksums.</summary>
+    public static long SamplesOffset(long samples) => HeaderBytes + 4L * BlockCount(samples);
+
+    /// <summary>Writes the loop and streams it from the file; null (and nothing left behind) when the folder is not writable.</summary>
+    public static FileSamples? TryWrite(string path, Guid version, int index, int sampleRate, ReadOnlySpan<float> loop)
     {
         var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            uint[] sums;
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-                Write(file, version, index, sampleRate, loop);
+                sums = Write(file, version, index, sampleRate, loop);
             File.Move(temp, path, overwrite: true);
-            return true;
+            return new FileSamples(path, SamplesOffset(loop.Length), loop.Length, sums);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            return false;
+            return null;
         }
     }
 
     /// <summary>
-    /// The track's samples in the file when it holds exactly this build's rendering of track <paramref name="index"/>,
-    /// <paramref name="samples"/> long; otherwise null.
+    /// The track's samples in the file when its header and table are this build's rendering of track
+    /// <paramref name="index"/>, <paramref name="samples"/> long; otherwise null. The blocks are checked as they are read.
     /// </summary>
     public static FileSamples? TryOpen(string path, Guid version, int index, int sampleRate, long samples)
     {
@@ -47,7 +59,9 @@ internal static class TrackFile
         {
             using var handle = PlainFile.OpenForReading(path);
             if (handle == null) return null;
-            return Matches(handle, version, index, sampleRate, samples) ? new FileSamples(path, HeaderBytes, samples) : null;
+            return ReadTable(handle, version, index, sampleRate, samples) is { } sums
+                ? new FileSamples(path, SamplesOffset(samples), samples, sums)
+                : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -55,56 +69,75 @@ internal static class TrackFile
         }
     }
 
-    private static void Write(Stream file, Guid version, int index, int sampleRate, ReadOnlySpan<float> loop)
+    /// <summary>The sum of a block of the samples (a table's place cannot move: the table is summed in the header).</summary>
+    public static uint BlockSum(CacheChecksum sum, ReadOnlySpan<byte> bytes)
     {
-        Span<byte> header = stackalloc byte[HeaderBytes];
-        file.Write(header); // filled in once the checksum is known
-        var pcm = new short[Block];
-        var checksum = new TrackChecksum();
-        for (int from = 0; from < loop.Length; from += Block)
-        {
-            var block = pcm.AsSpan(0, Math.Min(Block, loop.Length - from));
-            Pcm.ToShorts(loop.Slice(from, block.Length), block);
-            var bytes = MemoryMarshal.AsBytes(block);
-            checksum.Add(bytes);
-            file.Write(bytes);
-        }
-        WriteHeader(header, version, index, sampleRate, loop.Length, checksum.Value);
-        file.Position = 0;
-        file.Write(header);
+        sum.Restart();
+        sum.Add(bytes);
+        return sum.Value;
     }
 
-    private static void WriteHeader(Span<byte> header, Guid version, int index, int sampleRate, long samples, uint checksum)
+    private static uint[] Write(Stream file, Guid version, int index, int sampleRate, ReadOnlySpan<float> loop)
     {
-        header.Clear();
+        var sums = new uint[BlockCount(loop.Length)];
+        file.Position = SamplesOffset(loop.Length); // header and table filled in once the sums are known
+        var pcm = new short[BlockSamples];
+        var sum = new CacheChecksum();
+        for (int block = 0, from = 0; from < loop.Length; block++, from += BlockSamples)
+        {
+            var samples = pcm.AsSpan(0, Math.Min(BlockSamples, loop.Length - from));
+            Pcm.ToShorts(loop.Slice(from, samples.Length), samples);
+            var bytes = MemoryMarshal.AsBytes(samples);
+            sums[block] = BlockSum(sum, bytes);
+            file.Write(bytes);
+        }
+        var head = new byte[SamplesOffset(loop.Length)];
+        WriteTable(head.AsSpan(HeaderBytes), sums);
+        WriteHeader(head, version, index, sampleRate, loop.Length, TableSum(head.AsSpan(HeaderBytes)));
+        file.Position = 0;
+        file.Write(head);
+        return sums;
+    }
+
+    private static void WriteHeader(Span<byte> header, Guid version, int index, int sampleRate, long samples, uint tableSum)
+    {
+        header[..HeaderBytes].Clear();
         BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
         version.TryWriteBytes(header[4..20]);
         BinaryPrimitives.WriteInt32LittleEndian(header[20..], index);
         BinaryPrimitives.WriteInt32LittleEndian(header[24..], sampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(header[28..], 1);
         BinaryPrimitives.WriteInt64LittleEndian(header[32..], samples);
-        BinaryPrimitives.WriteUInt32LittleEndian(header[40..], checksum);
+        BinaryPrimitives.WriteInt32LittleEndian(header[40..], BlockSamples);
+        BinaryPrimitives.WriteUInt32LittleEndian(header[44..], tableSum);
     }
 
-    private static bool Matches(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Guid version, int index, int sampleRate, long samples)
+    private static void WriteTable(Span<byte> table, uint[] sums)
     {
-        if (samples is < 1 or > MaxSamples) return false;
-        if (RandomAccess.GetLength(handle) != HeaderBytes + samples * 2) return false;
-        Span<byte> header = stackalloc byte[HeaderBytes];
-        if (RandomAccess.Read(handle, header, 0) != HeaderBytes) return false;
+        for (var i = 0; i < sums.Length; i++) BinaryPrimitives.WriteUInt32LittleEndian(table[(4 * i)..], sums[i]);
+    }
+
+    private static uint TableSum(ReadOnlySpan<byte> table)
+    {
+        var sum = new CacheChecksum();
+        sum.Add(table);
+        return sum.Value;
+    }
+
+    private static uint[]? ReadTable(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Guid version, int index, int sampleRate, long samples)
+    {
+        if (samples is < 1 or > MaxSamples) return null;
+        if (RandomAccess.GetLength(handle) != SamplesOffset(samples) + samples * 2) return null;
+        var head = new byte[SamplesOffset(samples)];
+        for (int got = 0, n; got < head.Length; got += n)
+            if ((n = RandomAccess.Read(handle, head.AsSpan(got), got)) <= 0) return null;
         Span<byte> expected = stackalloc byte[HeaderBytes];
-        WriteHeader(expected, version, index, sampleRate, samples, BinaryPrimitives.ReadUInt32LittleEndian(header[40..]));
-        if (!header.SequenceEqual(expected)) return false;
-        var block = new byte[Block * 2];
-        var checksum = new TrackChecksum();
-        for (long at = HeaderBytes; at < HeaderBytes + samples * 2;)
-        {
-            int n = RandomAccess.Read(handle, block, at);
-            if (n <= 0) return false;
-            checksum.Add(block.AsSpan(0, n));
-            at += n;
-        }
-        return checksum.Value == BinaryPrimitives.ReadUInt32LittleEndian(header[40..]);
+        var table = head.AsSpan(HeaderBytes);
+        WriteHeader(expected, version, index, sampleRate, samples, TableSum(table));
+        if (!head.AsSpan(0, HeaderBytes).SequenceEqual(expected)) return null;
+        var sums = new uint[BlockCount(samples)];
+        for (var i = 0; i < sums.Length; i++) sums[i] = BinaryPrimitives.ReadUInt32LittleEndian(table[(4 * i)..]);
+        return sums;
     }
 
     private static void TryDelete(string path)

@@ -1,9 +1,9 @@
-using PrismVolley.Content.Sound;
+using PrismVolley.Content;
 
-namespace PrismVolley.Tests.Sound;
+namespace PrismVolley.Tests.Cache;
 
-/// <summary>The track files' sum: the same however the bytes are fed in, and changed by any damage.</summary>
-public sealed class TrackChecksumTests
+/// <summary>The sound cache files' sum: the same however the bytes are fed in, and changed by any damage.</summary>
+public sealed class CacheChecksumTests
 {
     private static byte[] Bytes(int count)
     {
@@ -14,7 +14,7 @@ public sealed class TrackChecksumTests
 
     private static uint Sum(byte[] bytes, params int[] pieces)
     {
-        var sum = new TrackChecksum();
+        var sum = new CacheChecksum();
         var at = 0;
         foreach (var piece in pieces)
         {
@@ -64,5 +64,21 @@ public sealed class TrackChecksumTests
         Assert.NotEqual(Sum(bytes), Sum(swapped));
         Assert.NotEqual(Sum(bytes), Sum([.. bytes, 0]));
         Assert.NotEqual(Sum(new byte[64]), Sum(new byte[96]));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]   // leaves bytes waiting for a whole group
+    [InlineData(64)]
+    public void A_restarted_sum_forgets_what_was_added_before(int before)
+    {
+        var bytes = Bytes(1203);
+        var sum = new CacheChecksum();
+        sum.Add(Bytes(before + 40).AsSpan(0, before));
+
+        sum.Restart();
+        sum.Add(bytes);
+
+        Assert.Equal(Sum(bytes), sum.Value);
     }
 }

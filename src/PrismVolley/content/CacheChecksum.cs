@@ -1,20 +1,30 @@
 using System.Runtime.InteropServices;
 
-namespace PrismVolley.Content.Sound;
+namespace PrismVolley.Content;
 
 /// <summary>
-/// FNV-1a over 64-bit words in four lanes, fed in pieces of any size: enough to catch a damaged track file, and
-/// eight times fewer steps than a byte at a time over the megabytes read at every start.
+/// The sound cache files' sum (the effects, each block of a music track): FNV-1a over 64-bit words in four lanes, fed
+/// in pieces of any size as a file is read, enough to catch damage, and eight times fewer steps than a byte at a time.
 /// </summary>
-internal sealed class TrackChecksum
+internal sealed class CacheChecksum
 {
     private const ulong Basis = 14695981039346656037;
     private const ulong Prime = 1099511628211;
     private const int Group = 4 * sizeof(ulong);
     private readonly byte[] _pending = new byte[Group];
-    private ulong _a = Basis, _b = Basis ^ 1, _c = Basis ^ 2, _d = Basis ^ 3;
+    private ulong _a, _b, _c, _d;
     private int _pendingLength;
     private long _length;
+
+    public CacheChecksum() => Restart();
+
+    /// <summary>Forgets everything added, so one sum can check block after block.</summary>
+    public void Restart()
+    {
+        (_a, _b, _c, _d) = (Basis, Basis ^ 1, Basis ^ 2, Basis ^ 3);
+        _pendingLength = 0;
+        _length = 0;
+    }
 
     public void Add(ReadOnlySpan<byte> bytes)
     {
