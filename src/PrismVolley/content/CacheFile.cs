@@ -22,22 +22,44 @@ internal static class CacheFile
     /// <summary>The body of the file, or null when it is missing, of another kind or build, too large or damaged.</summary>
     public static ReadOnlyMemory<byte>? TryRead(string path, uint magic, Guid version, int maxBytes)
     {
-        byte[] data;
         try
         {
-            // Only a regular file, never through a link, never a pipe that would hold the start.
-            if (PlainFile.Read(path, maxBytes).Bytes is not { } bytes) return null;
-            data = bytes;
+            using var body = TryOpen(path, magic, version, maxBytes);
+            if (body == null) return null;
+            var bytes = new byte[body.Length];
+            return body.TryRead(bytes) && body.IsWhole ? bytes : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        if (data.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(data) != magic) return null;
-        if (new Guid(data.AsSpan(4, 16)) != version) return null;
-        if (BinaryPrimitives.ReadInt64LittleEndian(data.AsSpan(20, 8)) != data.Length - HeaderBytes) return null;
-        var body = data.AsMemory(HeaderBytes);
-        return Checksum(body.Span) == BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(28, 4)) ? body : null;
+    }
+
+    /// <summary>
+    /// The body to be read in pieces straight where it belongs, or null when the file is missing, of another kind or
+    /// build, too large, or not as long as its header says. Whether it is undamaged is known once it is read
+    /// (<see cref="CacheBody.IsWhole"/>). Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
+    public static CacheBody? TryOpen(string path, uint magic, Guid version, long maxBytes)
+    {
+        // Only a regular file, never through a link, never a pipe that would hold the start.
+        var handle = PlainFile.OpenForReading(path);
+        if (handle == null) return null;
+        try
+        {
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (RandomAccess.Read(handle, header, 0) != HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(header) != magic) return null;
+            if (new Guid(header[4..20]) != version) return null;
+            var length = BinaryPrimitives.ReadInt64LittleEndian(header[20..28]);
+            if (length < 0 || length > maxBytes || RandomAccess.GetLength(handle) != HeaderBytes + length) return null;
+            var stream = new FileStream(handle, FileAccess.Read, bufferSize: 4096) { Position = HeaderBytes };
+            handle = null; // the body's stream has it now
+            return new CacheBody(stream, length, BinaryPrimitives.ReadUInt32LittleEndian(header[28..32]));
+        }
+        finally
+        {
+            handle?.Dispose();
+        }
     }
 
     /// <summary>Writes the file whole under a temporary name and renames it over the old one; a failure only costs the next start its time.</summary>
@@ -53,7 +75,9 @@ internal static class CacheFile
                 BinaryPrimitives.WriteUInt32LittleEndian(header, magic);
                 version.TryWriteBytes(header[4..20]);
                 BinaryPrimitives.WriteInt64LittleEndian(header[20..28], body.Length);
-                BinaryPrimitives.WriteUInt32LittleEndian(header[28..32], Checksum(body));
+                var sum = new CacheChecksum();
+                sum.Add(body);
+                BinaryPrimitives.WriteUInt32LittleEndian(header[28..32], sum.Value);
                 file.Write(header);
                 file.Write(body);
             }
@@ -94,21 +118,5 @@ internal static class CacheFile
         {
             // Nothing more to do: the cache is only a shortcut.
         }
-    }
-
-    /// <summary>FNV-1a over the bytes, four lanes at a time: enough to catch a damaged file, fast on 15 MiB.</summary>
-    internal static uint Checksum(ReadOnlySpan<byte> bytes)
-    {
-        uint a = 2166136261, b = 2166136261 ^ 1, c = 2166136261 ^ 2, d = 2166136261 ^ 3;
-        var i = 0;
-        for (; i + 4 <= bytes.Length; i += 4)
-        {
-            a = (a ^ bytes[i]) * 16777619;
-            b = (b ^ bytes[i + 1]) * 16777619;
-            c = (c ^ bytes[i + 2]) * 16777619;
-            d = (d ^ bytes[i + 3]) * 16777619;
-        }
-        for (; i < bytes.Length; i++) a = (a ^ bytes[i]) * 16777619;
-        return a ^ (b * 3) ^ (c * 5) ^ (d * 7) ^ (uint)bytes.Length;
     }
 }

@@ -22,12 +22,14 @@ internal static class EffectCache
     /// <summary>The clips in the file, in the order of <paramref name="names"/>, or null when it does not hold exactly those.</summary>
     public static AudioClip[]? TryLoad(string path, Guid version, IReadOnlyList<string> names, int sampleRate)
     {
-        if (CacheFile.TryRead(path, Magic, version, MaxFileBytes) is not { } body) return null;
         try
         {
-            return Read(body.Span, names, sampleRate);
+            // Read straight into the clips' own arrays: no copy of the whole file on the way.
+            using var body = CacheFile.TryOpen(path, Magic, version, MaxFileBytes);
+            if (body == null) return null;
+            return Read(body, names, sampleRate) is { } clips && body.IsWhole ? clips : null;
         }
-        catch (Exception ex) when (ex is ArgumentException or IndexOutOfRangeException or DecoderFallbackException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             return null;
         }
@@ -53,39 +55,35 @@ internal static class EffectCache
         return CacheFile.TryWrite(path, Magic, version, body.GetBuffer().AsSpan(0, (int)body.Length));
     }
 
-    private static AudioClip[]? Read(ReadOnlySpan<byte> body, IReadOnlyList<string> names, int sampleRate)
+    private static AudioClip[]? Read(CacheBody body, IReadOnlyList<string> names, int sampleRate)
     {
-        var at = 0;
-        if (ReadInt(body, ref at) != names.Count) return null;
+        if (ReadInt(body) != names.Count) return null;
         var clips = new AudioClip[names.Count];
         for (var i = 0; i < clips.Length; i++)
         {
-            if (ReadName(body, ref at) != names[i]) return null;
-            int rate = ReadInt(body, ref at), channels = ReadInt(body, ref at), count = ReadInt(body, ref at);
-            if (rate != sampleRate || channels is < 1 or > 2 || count < channels || count > MaxSamples || count % channels != 0) return null;
-            var bytes = body.Slice(at, count * sizeof(short));
-            at += bytes.Length;
-            var samples = new short[count];
-            bytes.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-            clips[i] = new AudioClip(names[i], rate, channels, samples);
+            if (ReadName(body) != names[i]) return null;
+            int? rate = ReadInt(body), channels = ReadInt(body), count = ReadInt(body);
+            if (rate != sampleRate || channels is not (1 or 2) || count is not { } n || n < channels || n > MaxSamples || n % channels != 0) return null;
+            if (n * sizeof(short) > body.Left) return null;
+            var samples = GC.AllocateUninitializedArray<short>(n); // filled whole below, or dropped
+            if (!body.TryRead(MemoryMarshal.AsBytes(samples.AsSpan()))) return null;
+            clips[i] = new AudioClip(names[i], rate.Value, channels.Value, samples);
         }
-        return at == body.Length ? clips : null;
+        return body.Left == 0 ? clips : null;
     }
 
-    private static int ReadInt(ReadOnlySpan<byte> body, ref int at)
+    private static int? ReadInt(CacheBody body)
     {
-        var value = BinaryPrimitives.ReadInt32LittleEndian(body.Slice(at, 4));
-        at += 4;
-        return value;
+        Span<byte> bytes = stackalloc byte[4];
+        return body.TryRead(bytes) ? BinaryPrimitives.ReadInt32LittleEndian(bytes) : null;
     }
 
     // BinaryWriter's string: a 7-bit encoded length, then UTF-8. Effect names are short, so one length byte.
-    private static string? ReadName(ReadOnlySpan<byte> body, ref int at)
+    private static string? ReadName(CacheBody body)
     {
-        int length = body[at++];
-        if (length > 127) return null;
-        var name = Encoding.UTF8.GetString(body.Slice(at, length));
-        at += length;
-        return name;
+        Span<byte> bytes = stackalloc byte[128];
+        if (!body.TryRead(bytes[..1]) || bytes[0] > 127) return null;
+        var name = bytes[1..(1 + bytes[0])];
+        return body.TryRead(name) ? Encoding.UTF8.GetString(name) : null;
     }
 }
