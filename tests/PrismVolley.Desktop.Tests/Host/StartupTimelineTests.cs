@@ -35,13 +35,18 @@ public sealed class StartupTimelineTests
     }
 
     [Fact]
-    public void With_no_step_marked_the_line_tells_only_the_code_compiled_so_far()
+    public void With_no_step_marked_the_line_tells_only_the_code_compiled_and_the_collections_so_far()
     {
+        GC.Collect();
+        var (all, full) = (GC.CollectionCount(0), GC.CollectionCount(2));
         var line = new StartupTimeline().Describe();
 
-        var told = Regex.Match(line, @"^Start-up steps, ms after process start: (\d+) methods compiled in (\d+) ms$");
+        var told = Regex.Match(line, @"^Start-up steps, ms after process start: (\d+) methods compiled in (\d+) ms; (\d+) garbage collections \((\d+) full\)$");
         Assert.True(told.Success, line);
         // This test's own process has compiled plenty by now: the count is the runtime's, not a constant.
         Assert.InRange(int.Parse(told.Groups[1].Value), 100, int.MaxValue);
+        var (toldAll, toldFull) = (int.Parse(told.Groups[3].Value), int.Parse(told.Groups[4].Value));
+        Assert.InRange(toldAll, all, int.MaxValue);
+        Assert.InRange(toldFull, full, toldAll);
     }
 }
