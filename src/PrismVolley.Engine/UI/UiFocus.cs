@@ -12,8 +12,6 @@ namespace PrismVolley.Engine.UI;
 /// </summary>
 public sealed class UiFocus
 {
-    /// <summary>A panel that has just opened ignores the press key for a moment, so a held fire key does not press it.</summary>
-    private const float OpeningGraceSeconds = 0.3f;
     private const uint NavigationKeys = (1u << (int)Key.Up) | (1u << (int)Key.Down) | (1u << (int)Key.Left) | (1u << (int)Key.Right)
         | (1u << (int)Key.PadUp) | (1u << (int)Key.PadDown) | (1u << (int)Key.PadLeft) | (1u << (int)Key.PadRight)
         | (1u << (int)Key.Tab) | (1u << (int)Key.Enter) | (1u << (int)Key.Space);
@@ -120,7 +118,8 @@ public sealed class UiFocus
     private void Press()
     {
         if (ShowFirst() || Focused == null) return;
-        if (_engine.Time.UnscaledTime - _scopeOpenedAt < OpeningGraceSeconds) return;
+        // A panel that has just opened ignores the press key for a moment (its own), so a fire key does not press it.
+        if (_engine.Time.UnscaledTime - _scopeOpenedAt < _scope!.OpeningGraceSeconds) return;
         var button = Focused;
         button.IsPressed = true;
         _held = button;

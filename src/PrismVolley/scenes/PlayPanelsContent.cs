@@ -29,6 +29,11 @@ internal static class PlayPanelsContent
     private const float BigButton = 84f;
     private const float SmallButton = 64f;
     private const float ButtonGap = 112f;
+    /// <summary>
+    /// An outcome panel opens on the shot that ended play, often while the player is still tapping fire: a press
+    /// counts only once the panel has popped in and been seen, so a last tap does not skip it.
+    /// </summary>
+    public const float OutcomeGraceSeconds = 0.8f;
 
     public readonly record struct OutcomePanel(PanelShow Panel, UiText LevelText);
 
@@ -56,6 +61,7 @@ internal static class PlayPanelsContent
             ("ButtonRestart", "Replay", ArtNames.IconRestart, Amber, screen.button_restart),
             ("ButtonNext", "Next", ArtNames.IconNext, Green, screen.button_next));
         FocusFirst(root, buttons[2]);
+        KeysWaitForOutcome(root);
         return new OutcomePanel(root, level);
     }
 
@@ -71,6 +77,7 @@ internal static class PlayPanelsContent
             ("ButtonMenu", "Menu", ArtNames.IconMenu, Blue, menu),
             ("ButtonRestart", "Try again", ArtNames.IconRestart, Amber, restart));
         FocusFirst(root, buttons[1]);
+        KeysWaitForOutcome(root);
         return new OutcomePanel(root, level);
     }
 
@@ -117,6 +124,9 @@ internal static class PlayPanelsContent
 
     /// <summary>The button the keys and pad start on when the panel opens.</summary>
     private static void FocusFirst(PanelShow panel, UiButton button) => panel.SceneObject.Get<UiFocusScope>()!.Default = button;
+
+    private static void KeysWaitForOutcome(PanelShow panel) =>
+        panel.SceneObject.Get<UiFocusScope>()!.OpeningGraceSeconds = OutcomeGraceSeconds;
 
     private static UiText LevelLine(Transform card, float y) =>
         SceneUi.Text(card, "txtLevel", "", new Vector2(0f, y), new Vector2(320f, 44f), 34f, SoftText);
