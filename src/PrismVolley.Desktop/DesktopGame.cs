@@ -127,6 +127,8 @@ internal sealed class DesktopGame : Game
         // The main page goes on the card here; its pixels are garbage then, and handed back before the shaders'
         // compiler takes its own memory, the two never add up.
         _renderer.Use(_content.Art);
+        // So do the first scene's other pictures, made ready meanwhile (the shown background, the well).
+        _renderer.PutOnCard(SceneSprites.Of(_engine));
         _services.Timeline.Mark("main page on the card");
         StartGarbage.HandBack();
         _services.Timeline.Mark("start's garbage handed back");

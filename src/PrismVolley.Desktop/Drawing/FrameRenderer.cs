@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework.Graphics;
 using PrismVolley.Content.Art;
 using PrismVolley.Desktop.Text;
 using PrismVolley.Engine;
+using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.Desktop.Drawing;
 
@@ -45,6 +46,12 @@ internal sealed class FrameRenderer : IDisposable
         var sprites = new SpritePainter(_batch, Textures);
         _world = new WorldLayer(sprites, new LinePainter(_batch, shapes));
         _ui = new UiLayer(_batch, sprites, new TextPainter(_fonts, _batch), shapes);
+    }
+
+    /// <summary>Puts these pictures on the card now, so the pixels they came from are let go before the first frame.</summary>
+    public void PutOnCard(IEnumerable<Sprite> pictures)
+    {
+        foreach (var picture in pictures) Textures.For(picture);
     }
 
     public void Draw(GameEngine engine, in Letterbox box)

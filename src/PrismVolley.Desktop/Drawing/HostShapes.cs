@@ -25,6 +25,10 @@ internal sealed class HostShapes
         _white = art.Get(ArtNames.WhitePixel);
         _disc = art.Get(ArtNames.Dot);
         _strip = art.Get(ArtNames.LineStrip);
+        // Their page goes on the card now, when the window takes the art, not in the first frame.
+        _ = White;
+        _ = Disc;
+        _ = Strip;
     }
 
     // Looked up at each use: a page put on the card again for a larger window is another texture.
