@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Peak memory of the game in each scene over N frames (vsync off), against the empty MonoGame window and the minimal
-# sprite program (the game's own level frame drawn the cheapest way) run in turn, as the median of RUNS rounds.
+# sprite program (the game's own level frame drawn the cheapest way, its pictures read from a cache) run in turn, as
+# the median of RUNS rounds.
 # "first" is a first start (an empty cache folder: the art is painted, the music rendered); "later" is the start
 # after it with the same seed (so the same tracks), which loads both from the cache as a player's later starts do.
 # Needs a display: xvfb-run -a -s "-screen 0 1920x1920x24" bench/memory-per-scene.sh
@@ -37,6 +38,9 @@ ratio() { awk -v a="$1" -v b="$2" 'BEGIN {printf "%.3f\n", a / b}'; }
 # The level frame the minimal program draws: recorded once by the game itself.
 PRISM_VOLLEY_DRAW_LIST="$out/level.draws" "$game" --data-dir "$out/rec" --scene MainPlayScene --frames 300 --seed 3 \
   --window-size "$SIZE" --mute >/dev/null 2>&1
+# The minimal program reads the pictures from a cache as the game's later starts do; its first run fills it.
+"$out/PrismVolley.MinimalSprites/PrismVolley.MinimalSprites" --draw-list "$out/level.draws" --art-cache "$out/rec/cache" \
+  --frames 1 --window-size "$SIZE" >/dev/null 2>&1
 
 if [ "${SPLIT:-0}" = 1 ]; then
   # Resident memory split just before exit: the game and the anchors at their last frame.
@@ -47,7 +51,7 @@ if [ "${SPLIT:-0}" = 1 ]; then
     wait "$pid" || true
   }
   echo "empty:   $(split "$out/PrismVolley.EmptyWindow/PrismVolley.EmptyWindow" "${common[@]}")"
-  echo "minimal: $(split "$out/PrismVolley.MinimalSprites/PrismVolley.MinimalSprites" --draw-list "$out/level.draws" "${common[@]}")"
+  echo "minimal: $(split "$out/PrismVolley.MinimalSprites/PrismVolley.MinimalSprites" --draw-list "$out/level.draws" --art-cache "$out/rec/cache" "${common[@]}")"
   rm -rf "$out/split"
   "$game" --data-dir "$out/split" --scene MainPlayScene --frames 240 --seed 3 >/dev/null 2>&1 || true
   echo "game:    $(split "$game" --data-dir "$out/split" --scene MainPlayScene --seed 3 "${common[@]}")"
@@ -65,7 +69,7 @@ for scene in "${scenes[@]}"; do
     # shellcheck disable=SC2086
     l=$(peak "$game" --data-dir "$out/data" --scene $scene --seed 3 "${common[@]}")
     e=$(peak "$out/PrismVolley.EmptyWindow/PrismVolley.EmptyWindow" "${common[@]}")
-    m=$(peak "$out/PrismVolley.MinimalSprites/PrismVolley.MinimalSprites" --draw-list "$out/level.draws" "${common[@]}")
+    m=$(peak "$out/PrismVolley.MinimalSprites/PrismVolley.MinimalSprites" --draw-list "$out/level.draws" --art-cache "$out/rec/cache" "${common[@]}")
     echo "$f" >> "$out/first"; echo "$l" >> "$out/later"; echo "$e" >> "$out/empty"; echo "$m" >> "$out/minimal"
     ratio "$f" "$e" >> "$out/rf"; ratio "$l" "$e" >> "$out/rl"; ratio "$l" "$m" >> "$out/rm"
   done

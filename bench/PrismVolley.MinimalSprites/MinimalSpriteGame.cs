@@ -4,6 +4,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using PrismVolley.Content.Art;
 using PrismVolley.Desktop.Drawing;
+using PrismVolley.Desktop.Startup;
 using PrismVolley.Desktop.Text;
 using PrismVolley.Engine.Logging;
 using PrismVolley.Engine.Rendering;
@@ -42,7 +43,7 @@ internal sealed class MinimalSpriteGame : Game
         // The game's textures at this window's size: a page from the first level the game would put on the card, as
         // the recorded source rectangles are texels of it.
         var textures = new SpriteTextures(GraphicsDevice, new Letterbox(_options.Width, _options.Height).Scale);
-        var art = GameArt.LoadOrCreate(null, out _);
+        var art = GameArt.LoadOrCreate(_options.ArtCache, out _);
         var fonts = GameFont.Load(new GameLog());
         // The game records the texture each quad came from: a page of packed pictures, or a picture of its own.
         var pictureOn = new Dictionary<string, Sprite>();
@@ -62,6 +63,8 @@ internal sealed class MinimalSpriteGame : Game
                 byName[item.Texture] = texture = textures.For(pictureOn[item.Texture]).Texture;
             _textures[i] = texture;
         }
+        // As the game does: what the textures were read from goes back before the first draw makes the shaders.
+        StartGarbage.HandBack();
         Console.Error.WriteLine($"[info] {_items.Count} draws, {byName.Count} textures");
     }
 

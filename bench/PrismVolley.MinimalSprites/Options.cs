@@ -1,7 +1,10 @@
 namespace PrismVolley.MinimalSprites;
 
-/// <summary>--draw-list FILE (recorded by the game), --frames N, --unthrottled, --window-size WxH (the recording's).</summary>
-internal sealed record Options(string DrawList, int Frames, bool Unthrottled, int Width, int Height)
+/// <summary>
+/// --draw-list FILE (recorded by the game), --frames N, --unthrottled, --window-size WxH (the recording's), and
+/// --art-cache DIR: the game's cache folder, to read the pictures from as a later start does (else they are painted).
+/// </summary>
+internal sealed record Options(string DrawList, int Frames, bool Unthrottled, int Width, int Height, string? ArtCache = null)
 {
     public static Options Parse(string[] args)
     {
@@ -14,6 +17,7 @@ internal sealed record Options(string DrawList, int Frames, bool Unthrottled, in
                 case "--draw-list": o = o with { DrawList = value }; i++; break;
                 case "--frames": o = o with { Frames = Math.Max(1, int.Parse(value)) }; i++; break;
                 case "--unthrottled": o = o with { Unthrottled = true }; break;
+                case "--art-cache": o = o with { ArtCache = value }; i++; break;
                 case "--window-size":
                     var parts = value.Split('x');
                     o = o with { Width = int.Parse(parts[0]), Height = int.Parse(parts[1]) };
