@@ -94,6 +94,9 @@ internal sealed class DesktopGame : Game
     /// <summary>The card's work for the last frame drawn.</summary>
     public DrawCounts LastFrameCounts => _lastFrameCounts;
 
+    /// <summary>The font's pages on the card at the end, for the --verbose quit lines.</summary>
+    public int FontPages => _renderer?.FontPages ?? 0;
+
     /// <summary>What the steady frames allocated, for the quit line.</summary>
     public FrameAllocations Allocations => _allocations;
 

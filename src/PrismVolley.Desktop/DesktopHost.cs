@@ -70,7 +70,7 @@ internal static class DesktopHost
             game.Run();
             log.Info($"Quit after {game.FramesRun} frames ({game.FramesPerSecond:F0} per second after the first); the last one took {game.LastFrameCounts}");
             log.Info($"Steady frames: {game.Allocations}");
-            if (log.WantsDebug) log.Debug(MemoryReport.Describe("at quit"));
+            if (log.WantsDebug) log.Debug($"{MemoryReport.Describe("at quit")}; text drawn from {game.FontPages} font pages");
             return ExitOk;
         }
         catch (Exception ex) when (game is not { FramesRun: > 0 })

@@ -17,6 +17,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly FontSystem? _fonts;
     private readonly QuadBatch _batch;
+    private readonly GlyphPages _glyphs;
     private WorldLayer? _world;
     private UiLayer? _ui;
 
@@ -28,9 +29,13 @@ internal sealed class FrameRenderer : IDisposable
         _fonts = fonts;
         Textures = new SpriteTextures(device, pixelsPerUnit, told);
         _batch = new QuadBatch(device);
+        _glyphs = new GlyphPages(fonts);
     }
 
     public SpriteTextures Textures { get; }
+
+    /// <summary>The font's pages on the card now.</summary>
+    public int FontPages => _fonts?.Atlases.Count ?? 0;
 
     /// <summary>Writes down the frames' draws while armed; for the benchmarks' minimal sprite program.</summary>
     public DrawListRecorder? Recorder
@@ -60,6 +65,7 @@ internal sealed class FrameRenderer : IDisposable
         _device.Clear(Color.Black);
         if (_world == null || _ui == null) return;
         Textures.Fit(box.Scale);
+        _glyphs.Fit(box.Scale);
         _batch.Begin(box.Area);
         try
         {
