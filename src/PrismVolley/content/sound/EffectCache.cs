@@ -69,7 +69,7 @@ internal static class EffectCache
             if (!body.TryRead(MemoryMarshal.AsBytes(samples.AsSpan()))) return null;
             clips[i] = new AudioClip(names[i], rate.Value, channels.Value, samples);
         }
-        return body.Left == 0 ? clips : null;
+        return clips; // bytes left over are the caller's to refuse (the body is then not whole)
     }
 
     private static int? ReadInt(CacheBody body)
