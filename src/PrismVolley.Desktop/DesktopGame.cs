@@ -218,8 +218,12 @@ internal sealed class DesktopGame : Game
         Startup.XErrorTrap.WindowIsUp();
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
         _services.Timeline.Mark("first frame drawn");
-        _services.Log.Debug(_services.Timeline.Describe());
-        if (_services.Log.WantsDebug) _services.Log.Debug(MemoryReport.Describe("at the first frame"));
+        // Only written when asked for: sorting and formatting it costs a start that is not told it.
+        if (_services.Log.WantsDebug)
+        {
+            _services.Log.Debug(_services.Timeline.Describe());
+            _services.Log.Debug(MemoryReport.Describe("at the first frame"));
+        }
         // Until now the window thread needed the cores more than the music did; music nobody can hear is never made.
         if (_services.Audio is not SilentAudioBackend) _content!.Sound.StartMusic();
         CacheFolder.TidyLater(_options.DataDir, _services.Log);
