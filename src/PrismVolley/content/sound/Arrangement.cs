@@ -9,7 +9,9 @@ internal sealed class Arrangement
 
     public Arrangement(TrackRecipe recipe)
     {
-        _sections = [.. recipe.Form.Select(Section.Parse)];
+        // A plain loop: the query it replaces was compiled at every start, even in a build compiled ahead.
+        _sections = new Section[recipe.Form.Length];
+        for (int s = 0; s < _sections.Length; s++) _sections[s] = Section.Parse(recipe.Form[s]);
         _firstBar = new int[_sections.Length + 1];
         for (int s = 0; s < _sections.Length; s++) _firstBar[s + 1] = _firstBar[s] + _sections[s].Passes * recipe.SectionBars;
         _sectionOfBar = new int[Bars];
