@@ -21,6 +21,9 @@ public sealed class PreparedTexturesTests
 
         Assert.Contains("Art painted", first.StdErr);
         Assert.Contains("Art loaded", later.StdErr);
+        // A window this size needs no page's largest level, whether the art was just painted or read back.
+        Assert.Contains("Page main-1 on the card from level 1 (", first.StdErr);
+        Assert.Contains("Page main-1 on the card from level 1 (", later.StdErr);
         Assert.True(LevelScreenTests.BubbleColoursOnScreen(laterShot) >= 3, "the board is not drawn on the later start");
         AssertSame(firstShot, laterShot, 0, 0, 480, 800);
     }
