@@ -11,15 +11,16 @@ namespace PrismVolley.Desktop;
 /// </summary>
 internal sealed class FullScreenToggle
 {
-    /// <summary>Frames between tries at putting a window back in its place, and how many tries at most.</summary>
+    /// <summary>Frames between looks at a window's place after full screen, tries at putting it back, and frames watched.</summary>
     private const int PlaceRetryFrames = 5;
     private const int PlaceTries = 3;
+    private const int PlaceWatchFrames = 60;
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameWindow _window;
     private readonly GameLog _log;
     private bool _wasHeld;
     private int _placeTriesLeft;
-    private int _placeWait;
+    private int _placeWatch;
     private int _windowWidth;
     private int _windowHeight;
     private Point _windowPosition;
@@ -73,26 +74,25 @@ internal sealed class FullScreenToggle
     {
         _window.Position = _windowPosition;
         _placeTriesLeft = PlaceTries;
-        _placeWait = PlaceRetryFrames;
+        _placeWatch = PlaceWatchFrames;
     }
 
     // A window that went full screen before the desktop ever framed it (a start in remembered full screen) gets its
-    // frame only as it leaves, after its place was set, and lands a title bar low; so the place is set again, a few
-    // frames later, until it holds (a few tries: a desktop that will not have it there is not fought for long).
+    // frame only as it leaves, after its place was set, and lands a title bar low; a slow desktop may move it so
+    // some frames later. So the place is watched for a second and set again when it is not where it was put (a few
+    // tries at most: a desktop that will not have it there is not fought for long).
     private void KeepPlaceAfterLeaving()
     {
-        if (_placeTriesLeft == 0) return;
-        if (_graphics.IsFullScreen) _placeTriesLeft = 0;
-        if (_placeTriesLeft == 0 || --_placeWait > 0) return;
-        // Read only after the wait: the desktop's move comes a few frames after the one asked for.
-        if (_window.Position == _windowPosition)
+        if (_placeWatch == 0) return;
+        if (_graphics.IsFullScreen)
         {
-            _placeTriesLeft = 0;
+            _placeWatch = 0;
             return;
         }
+        _placeWatch--;
+        if (_placeWatch % PlaceRetryFrames != 0 || _placeTriesLeft == 0 || _window.Position == _windowPosition) return;
         _window.Position = _windowPosition;
         _placeTriesLeft--;
-        _placeWait = PlaceRetryFrames;
     }
 
     private void EnterFullScreen()

@@ -94,9 +94,15 @@ public sealed partial class FullScreenTests
             desktop.Xdotool("key", "F11");
             host.WaitForLog("Full screen off (500 x 820)", TimeSpan.FromSeconds(20));
         }
-        // The desktop frames and moves the window over a few frames, and the game may place it once more.
-        Thread.Sleep(1500);
+        // The desktop frames and moves the window over a few frames, and the game may place it again: read it once it rests.
         var place = desktop.ClientPosition(window);
+        for (var (still, tries) = (0, 0); still < 3 && tries < 30; tries++)
+        {
+            Thread.Sleep(300);
+            var now = desktop.ClientPosition(window);
+            still = now == place ? still + 1 : 0;
+            place = now;
+        }
         desktop.Xdotool("windowfocus", "--sync", window);
         desktop.Xdotool("key", "Escape");
         var result = host.Finish();
