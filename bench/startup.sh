@@ -5,8 +5,9 @@
 # (published compiled ahead of time, the shipped form) and "run" (the README's `dotnet run --project ...` in this
 # checkout, Debug, against `dotnet run` of the empty window: wall and CPU include the SDK's build check; the first
 # frame is counted from the program's own start). Each round starts the game and the empty window in turn with
-# --frames 1 and reads, from the processes themselves, the time to their first drawn frame and, from /usr/bin/time,
-# the whole run's wall and CPU (user + system) time; the ratios are taken round by round and their median printed,
+# --frames 1 and reads, from the processes themselves, the time to their first drawn frame and, from bash's own timer,
+# the whole run's wall and CPU (user + system) time, to the millisecond (GNU time's 10 ms steps are a tenth of a
+# published empty window's CPU); the ratios are taken round by round and their median printed,
 # so a machine whose speed drifts still compares like with like. The game's cache folder is filled first by an
 # eight-second run (a player's every start after the first: the art, the sounds and the menu's track are kept);
 # --seed 1 makes the menu pick the same track each time. Sound goes to OpenAL Soft's null output, as with a device.
@@ -41,7 +42,8 @@ program() { # form name project
 # One run: "first-frame-ms wall-s cpu-s". LOG names the file the program writes its lines to (else its stderr).
 run() {
   local log="${LOG:-$out/run.log}"
-  /usr/bin/time -f '%e %U %S' -o "$out/time" "$@" >/dev/null 2>"$out/run.log" || true
+  local TIMEFORMAT='%3R %3U %3S'
+  { time "$@" >/dev/null 2>"$out/run.log" || true; } 2>"$out/time"
   local first
   first=$(sed -n 's/.*First frame drawn \([0-9]*\) ms after process start.*/\1/p' "$log" | head -1)
   awk -v f="${first:-nan}" '{printf "%s %s %.3f\n", f, $1, $2 + $3}' "$out/time"
