@@ -120,7 +120,8 @@ internal sealed class SpriteTextures : IDisposable
     {
         // Only a page that can be read again may leave levels out: a larger window will want them.
         var first = page.ReadsLater ? TextureLevels.FirstNeeded(page, _pixelsPerUnit) : 0;
-        var chain = page.Prepared ?? page.ReadLater(first) ?? TextureChains.OfPage(page);
+        // Pixels still held (a page painted this run) are made into the chain, never read or painted again.
+        var chain = page.Prepared ?? (page.HoldsPixels ? TextureChains.OfPage(page) : page.ReadLater(first) ?? TextureChains.OfPage(page));
         if (chain.FirstLevel < first) chain = chain.WithoutLargest(first - chain.FirstLevel);
         var made = Upload(page.Name, page.Width, page.Height, chain);
         page.HostHandle = made;

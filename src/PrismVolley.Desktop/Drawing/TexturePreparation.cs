@@ -22,7 +22,9 @@ internal static class TexturePreparation
             if (sprite.Page is { } page)
             {
                 if (page is { HostHandle: null, Prepared: null } && (page.HoldsPixels || page.ReadsLater) && pages.Add(page))
-                    pending.Add(() => page.Prepared = page.ReadLater(TextureLevels.FirstNeeded(page, pixelsPerUnit)) ?? TextureChains.OfPage(page));
+                    pending.Add(() => page.Prepared = page.HoldsPixels
+                        ? TextureChains.OfPage(page)
+                        : page.ReadLater(TextureLevels.FirstNeeded(page, pixelsPerUnit)) ?? TextureChains.OfPage(page));
             }
             else if (sprite is { HostHandle: null, Prepared: null }) pending.Add(() => sprite.Prepared = TextureChains.Of(sprite.Width, sprite.Height, sprite.Pixels));
         }

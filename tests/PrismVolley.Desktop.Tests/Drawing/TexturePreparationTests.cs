@@ -41,4 +41,23 @@ public sealed class TexturePreparationTests
         Assert.Same(texture, sprite.HostHandle);
         Assert.Null(sprite.Prepared);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_page_is_made_from_the_pixels_it_holds_and_read_only_when_it_holds_none_from_the_level_the_window_needs(bool painted)
+    {
+        var pixels = new byte[64 * 64 * 4];
+        var reads = new List<int>();
+        var page = painted
+            ? new SpritePage("page", 64, 64, pixels, padding: 0)
+            : new SpritePage("page", 64, 64, from => { reads.Add(from); return TextureChains.Of(64, 64, pixels).WithoutLargest(from); }, padding: 0);
+        if (painted) page.ReadsLaterFrom(from => { reads.Add(from); return TextureChains.Of(64, 64, pixels).WithoutLargest(from); });
+        var sprite = new Sprite("bubble", page, 0, 0, 32, 32, 2f);
+
+        TexturePreparation.Prepare([sprite], new Letterbox(540, 900).Scale);
+
+        Assert.Equal(painted ? [] : [1], reads);
+        Assert.Equal(painted ? 0 : 1, page.Prepared!.FirstLevel);
+    }
 }
