@@ -90,6 +90,12 @@ internal sealed class MinimalSpriteGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (_drawn == 0)
+        {
+            // The same line as the game's and the empty window's, so the start-up bench can time this floor too.
+            using var self = Process.GetCurrentProcess();
+            Console.Error.WriteLine($"[info] First frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after process start");
+        }
         if (_drawn++ == 1) _clock.Start();
         if (_drawn < _options.Frames) return;
         if (_drawn > 2) Console.Error.WriteLine($"[info] Drew {_drawn} frames; {(_drawn - 2) / _clock.Elapsed.TotalSeconds:F0} frames per second after the first");
