@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace PrismVolley.Content;
 
 /// <summary>
-/// The sound cache files' sum (the effects, each block of a music track): FNV-1a over 64-bit words in four lanes, fed
+/// The cache files' sum (the effects, each block of a music track, the art): FNV-1a over 64-bit words in four lanes, fed
 /// in pieces of any size as a file is read, enough to catch damage, and eight times fewer steps than a byte at a time.
 /// </summary>
 internal sealed class CacheChecksum
