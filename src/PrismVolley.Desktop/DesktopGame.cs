@@ -62,7 +62,7 @@ internal sealed class DesktopGame : Game
         _input = input;
         _drawFrame = DrawFrame;
         _allocations = new FrameAllocations(options.Frames);
-        _windowKeeper = new WindowKeeper(options, services.DataDir, services.Log, fadesSound: !options.Mute);
+        _windowKeeper = new WindowKeeper(options, services.DataDir, services.Log, options.Mute ? null : services.MasterVolume);
         var (width, height) = _windowKeeper.OpeningSize(FitToScreen);
         var (startWidth, startHeight) = _windowKeeper.StartsFullScreen ? DisplaySize() : (width, height);
         _openingScale = new Letterbox(startWidth, startHeight).Scale;

@@ -42,6 +42,9 @@ internal sealed class HostServices : IDisposable
     public IAudioBackend Audio => _audio.GetAwaiter().GetResult();
     public IUrlOpener UrlOpener { get; private set; } = null!;
 
+    /// <summary>The level over every sound, which the window's background fade turns down.</summary>
+    public MasterVolume MasterVolume { get; } = new();
+
     public static HostServices Create(HostOptions options, StartupTimeline timeline)
     {
         var log = new GameLog();
@@ -59,7 +62,7 @@ internal sealed class HostServices : IDisposable
         services.UrlOpener = new XdgUrlOpener(log);
         services._audio = Task.Run(() =>
         {
-            var audio = AudioBackendFactory.Create(options.Mute, log);
+            var audio = AudioBackendFactory.Create(options.Mute, log, services.MasterVolume);
             timeline.Mark("sound device opened");
             return audio;
         });

@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework.Audio;
 using PrismVolley.Engine.Audio;
 using PrismVolley.Engine.Logging;
 
@@ -7,7 +6,8 @@ namespace PrismVolley.Desktop.Audio;
 /// <summary>Picks the audio backend: OpenAL when a device opens, silence (after one warning) when none does.</summary>
 internal static class AudioBackendFactory
 {
-    public static IAudioBackend Create(bool mute, GameLog log)
+    /// <param name="deviceName">the OpenAL output to open; null for the default one</param>
+    public static IAudioBackend Create(bool mute, GameLog log, MasterVolume master, string? deviceName = null)
     {
         if (mute)
         {
@@ -15,20 +15,24 @@ internal static class AudioBackendFactory
             return new SilentAudioBackend();
         }
         AlsaMessages.Route(log);
+        string? why;
         try
         {
             // Opening the device now, before the window, turns a missing device into one clear decision.
-            SoundEffect.Initialize();
-            AlsaMessages.OpeningDone();
-            return new MonoGameAudioBackend(log);
+            if (OpenAlDevice.TryOpen(deviceName, out why) is { } device)
+            {
+                AlsaMessages.OpeningDone();
+                return new OpenAlAudioBackend(device, master, log);
+            }
         }
-        catch (Exception ex) when (ex is NoAudioHardwareException or DllNotFoundException or InvalidOperationException or TypeInitializationException)
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            // ALSA's first complaint says why (no card, no such device); OpenAL's own text points at a console it did not write to.
-            var why = AlsaMessages.OpeningDone() is { } alsa ? "ALSA: " + alsa : FirstLine(ex.Message);
-            log.Warning($"No audio device could be opened ({why}); the game runs without sound");
-            return new SilentAudioBackend();
+            why = "no OpenAL library: " + FirstLine(ex.Message);
         }
+        // ALSA's first complaint says why (no card, no such device); OpenAL's own reason is less telling.
+        if (AlsaMessages.OpeningDone() is { } alsa) why = "ALSA: " + alsa;
+        log.Warning($"No audio device could be opened ({why}); the game runs without sound");
+        return new SilentAudioBackend();
     }
 
     private static string FirstLine(string text)

@@ -1,5 +1,3 @@
-using Microsoft.Xna.Framework.Audio;
-
 namespace PrismVolley.Desktop.Audio;
 
 /// <summary>
@@ -9,24 +7,19 @@ namespace PrismVolley.Desktop.Audio;
 internal sealed class BackgroundFade
 {
     private const float FadeSeconds = 0.8f;
-    private float _level = 1f;
+    private readonly MasterVolume _master;
 
-    public float Level => _level;
+    public BackgroundFade(MasterVolume master) => _master = master;
 
-    /// <summary>One frame of the fade. The volume is touched only once the window has been in the background.</summary>
+    public float Level => _master.Level;
+
+    /// <summary>One frame of the fade.</summary>
     public void Step(bool windowActive, float seconds)
     {
         var target = windowActive ? 1f : 0f;
-        if (_level == target) return;
+        var level = _master.Level;
+        if (level == target) return;
         var step = seconds / FadeSeconds;
-        _level = target > _level ? MathF.Min(target, _level + step) : MathF.Max(target, _level - step);
-        try
-        {
-            SoundEffect.MasterVolume = _level;
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or NoAudioHardwareException)
-        {
-            // No sound device: nothing to fade.
-        }
+        _master.Level = target > level ? MathF.Min(target, level + step) : MathF.Max(target, level - step);
     }
 }

@@ -3,12 +3,12 @@ using System.Runtime.InteropServices;
 namespace PrismVolley.Desktop.Audio;
 
 /// <summary>
-/// The few OpenAL calls a streamed voice needs, on the same library (and so the same device and context) that
-/// MonoGame opened: MonoGame's own bindings are internal, and its streaming instance makes new objects for every block.
+/// The OpenAL calls the game's sound makes on the context <see cref="OpenAlDevice"/> opened: sources, buffers and
+/// the listener's gain. The library is the one MonoGame ships beside the program.
 /// </summary>
 internal static unsafe class OpenAl
 {
-    private const string Library = "openal";
+    public const string Library = "openal";
 
     public const int Pitch = 0x1003;
     public const int Position = 0x1004;
@@ -24,12 +24,25 @@ internal static unsafe class OpenAl
     public const int Stopped = 0x1014;
     public const int Mono16 = 0x1101;
     public const int Stereo16 = 0x1103;
+    public const int NoError = 0;
+
+    [DllImport(Library, EntryPoint = "alGenSources")]
+    public static extern void GenSources(int count, int* sources);
+
+    [DllImport(Library, EntryPoint = "alDeleteSources")]
+    public static extern void DeleteSources(int count, int* sources);
+
+    [DllImport(Library, EntryPoint = "alIsSource")]
+    public static extern byte IsSource(int source);
 
     [DllImport(Library, EntryPoint = "alGenBuffers")]
     public static extern void GenBuffers(int count, int* buffers);
 
     [DllImport(Library, EntryPoint = "alDeleteBuffers")]
     public static extern void DeleteBuffers(int count, int* buffers);
+
+    [DllImport(Library, EntryPoint = "alIsBuffer")]
+    public static extern byte IsBuffer(int buffer);
 
     [DllImport(Library, EntryPoint = "alBufferData")]
     public static extern void BufferData(int buffer, int format, void* data, int bytes, int sampleRate);
@@ -42,6 +55,9 @@ internal static unsafe class OpenAl
 
     [DllImport(Library, EntryPoint = "alGetSourcei")]
     public static extern void GetSource(int source, int parameter, out int value);
+
+    [DllImport(Library, EntryPoint = "alGetSourcef")]
+    public static extern void GetSource(int source, int parameter, out float value);
 
     [DllImport(Library, EntryPoint = "alSourcei")]
     public static extern void SetSource(int source, int parameter, int value);
@@ -61,6 +77,19 @@ internal static unsafe class OpenAl
     [DllImport(Library, EntryPoint = "alSourceStop")]
     public static extern void Stop(int source);
 
+    [DllImport(Library, EntryPoint = "alListenerf")]
+    public static extern void SetListener(int parameter, float value);
+
+    [DllImport(Library, EntryPoint = "alGetListenerf")]
+    public static extern void GetListener(int parameter, out float value);
+
     [DllImport(Library, EntryPoint = "alGetError")]
     public static extern int GetError();
+
+    /// <summary>The source's state: <see cref="Playing"/>, <see cref="Paused"/>, <see cref="Stopped"/> or initial.</summary>
+    public static int StateOf(int source)
+    {
+        GetSource(source, SourceState, out int state);
+        return state;
+    }
 }

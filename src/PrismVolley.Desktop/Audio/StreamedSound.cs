@@ -3,7 +3,7 @@ using PrismVolley.Engine.Audio;
 namespace PrismVolley.Desktop.Audio;
 
 /// <summary>
-/// One streamed sound playing on a borrowed OpenAL source: a ring of small device buffers, refilled from the
+/// One streamed sound playing on an OpenAL source of the pool: a ring of small device buffers, refilled from the
 /// sound's reader as they play out, so the device never holds more than <see cref="QueuedSeconds"/> of it.
 /// The feeding thread calls <see cref="Feed"/>; the window thread everything else; each call takes the sound's lock.
 /// </summary>
@@ -14,7 +14,8 @@ internal sealed unsafe class StreamedSound : IDisposable
 
     private readonly object _gate = new();
     private readonly ISampleReader _reader;
-    private readonly BorrowedSource _source;
+    private readonly SourcePool _pool;
+    private readonly int _source;
     private readonly int _format;
     private readonly int _sampleRate;
     private readonly int[] _buffers = new int[Blocks];
@@ -23,33 +24,19 @@ internal sealed unsafe class StreamedSound : IDisposable
     private int _queued;
     private bool _paused;
     private bool _disposed;
-    private float _appliedGain = -1f;
+    private float _volume = 1f;
 
-    /// <summary>Opens a reader and borrows a source; throws <see cref="IOException"/> when the samples cannot be read
-    /// and <see cref="Microsoft.Xna.Framework.Audio.InstancePlayLimitException"/> when no source is free.</summary>
-    public StreamedSound(IStreamedSamples samples, int sampleRate, int channels)
+    /// <summary>Plays from the reader on a source taken from the pool; both are the sound's until it is disposed.</summary>
+    public StreamedSound(ISampleReader reader, SourcePool pool, int source, int sampleRate, int channels)
     {
-        _reader = samples.OpenReader();
-        try
-        {
-            _source = new BorrowedSource(sampleRate, channels);
-        }
-        catch
-        {
-            _reader.Dispose();
-            throw;
-        }
+        _reader = reader;
+        _pool = pool;
+        _source = source;
         _cursor = new StreamCursor(_reader);
         _format = channels == 2 ? OpenAl.Stereo16 : OpenAl.Mono16;
         _sampleRate = sampleRate;
         fixed (int* ids = _buffers) OpenAl.GenBuffers(Blocks, ids);
-        // As MonoGame sets up a sound of its own: centred, at the listener, at its own pitch.
-        int id = _source.Id;
-        OpenAl.SetSource(id, OpenAl.Looping, 0);
-        OpenAl.SetSource(id, OpenAl.SourceRelative, 1);
-        OpenAl.SetSource(id, OpenAl.Position, 0f, 0f, -1f);
-        OpenAl.SetSource(id, OpenAl.Velocity, 0f, 0f, 0f);
-        OpenAl.SetSource(id, OpenAl.Pitch, 1f);
+        OpenAl.SetSource(source, OpenAl.Looping, 0);
     }
 
     /// <summary>Seconds of sound queued on the device when it is full: what a stalled feeding thread may miss.</summary>
@@ -65,8 +52,19 @@ internal sealed unsafe class StreamedSound : IDisposable
         }
     }
 
-    /// <summary>The voice's own volume, 0..1; the device gets it times the master volume.</summary>
-    public float Volume { get; set; } = 1f;
+    /// <summary>The voice's own volume, 0..1; the listener's gain puts the master volume over it.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            lock (_gate)
+            {
+                _volume = Math.Clamp(value, 0f, 1f);
+                if (!_disposed) OpenAl.SetSource(_source, OpenAl.Gain, _volume);
+            }
+        }
+    }
 
     /// <summary>Times the device played out everything queued before the next block came: each a gap heard.</summary>
     public int Underruns { get; private set; }
@@ -92,19 +90,13 @@ internal sealed unsafe class StreamedSound : IDisposable
     }
 
     /// <summary>Fills the whole ring and starts.</summary>
-    public void Start(float masterVolume)
+    public void Start()
     {
         lock (_gate)
         {
-            ApplyGainLocked(masterVolume);
             for (int i = 0; i < Blocks && !_cursor.Ended; i++) FillAndQueue(_buffers[i]);
-            if (_queued > 0) OpenAl.Play(_source.Id);
+            if (_queued > 0) OpenAl.Play(_source);
         }
-    }
-
-    public void ApplyGain(float masterVolume)
-    {
-        lock (_gate) ApplyGainLocked(masterVolume);
     }
 
     public void Pause()
@@ -113,7 +105,7 @@ internal sealed unsafe class StreamedSound : IDisposable
         {
             if (_paused || _disposed) return;
             _paused = true;
-            OpenAl.Pause(_source.Id);
+            OpenAl.Pause(_source);
         }
     }
 
@@ -123,7 +115,7 @@ internal sealed unsafe class StreamedSound : IDisposable
         {
             if (!_paused || _disposed) return;
             _paused = false;
-            if (_queued > 0) OpenAl.Play(_source.Id);
+            if (_queued > 0) OpenAl.Play(_source);
         }
     }
 
@@ -133,7 +125,7 @@ internal sealed unsafe class StreamedSound : IDisposable
         lock (_gate)
         {
             if (_disposed) return;
-            int id = _source.Id;
+            int id = _source;
             OpenAl.GetSource(id, OpenAl.BuffersProcessed, out int processed);
             if (processed > 0)
             {
@@ -151,20 +143,12 @@ internal sealed unsafe class StreamedSound : IDisposable
         }
     }
 
-    private void ApplyGainLocked(float masterVolume)
-    {
-        float gain = Math.Clamp(Volume, 0f, 1f) * masterVolume;
-        if (_disposed || gain == _appliedGain) return;
-        _appliedGain = gain;
-        OpenAl.SetSource(_source.Id, OpenAl.Gain, gain);
-    }
-
     private void FillAndQueue(int buffer)
     {
         int filled = _cursor.Fill(_block);
         if (filled == 0) return;
         fixed (short* data = _block) OpenAl.BufferData(buffer, _format, data, filled * sizeof(short), _sampleRate);
-        OpenAl.QueueBuffers(_source.Id, 1, &buffer);
+        OpenAl.QueueBuffers(_source, 1, &buffer);
         _queued++;
         BlocksQueued++;
     }
@@ -175,10 +159,9 @@ internal sealed unsafe class StreamedSound : IDisposable
         {
             if (_disposed) return;
             _disposed = true;
-            OpenAl.Stop(_source.Id);
-            OpenAl.SetSource(_source.Id, OpenAl.Buffer, 0);
+            // Given back first: the pool stops the source and takes the buffers off it, so they can be deleted.
+            _pool.Give(_source);
             fixed (int* ids = _buffers) OpenAl.DeleteBuffers(Blocks, ids);
-            _source.Dispose();
             _reader.Dispose();
         }
     }

@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework.Audio;
 using PrismVolley.Engine.Audio;
 
 namespace PrismVolley.Desktop.Audio;
@@ -11,13 +10,13 @@ internal sealed class StreamingVoice : IAudioVoice
 {
     private readonly AudioClip _clip;
     private readonly IStreamedSamples _samples;
-    private readonly MonoGameAudioBackend _owner;
+    private readonly OpenAlAudioBackend _owner;
     private StreamedSound? _sound;
     private float _volume = 1f;
     private bool _loop;
     private bool _disposed;
 
-    public StreamingVoice(AudioClip clip, IStreamedSamples samples, MonoGameAudioBackend owner)
+    public StreamingVoice(AudioClip clip, IStreamedSamples samples, OpenAlAudioBackend owner)
     {
         _clip = clip;
         _samples = samples;
@@ -58,10 +57,7 @@ internal sealed class StreamingVoice : IAudioVoice
         try
         {
             _sound = _owner.StartStream(_samples, _clip, _volume, _loop);
-        }
-        catch (InstancePlayLimitException)
-        {
-            _owner.SourcesRanOut(_clip.Name);
+            if (_sound == null) _owner.SourcesRanOut(_clip.Name);
         }
         catch (IOException ex)
         {

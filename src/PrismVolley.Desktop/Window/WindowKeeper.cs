@@ -16,17 +16,17 @@ internal sealed class WindowKeeper : IDisposable
     private readonly HostOptions _options;
     private readonly GameLog _log;
     private readonly WindowPlacement _placement;
-    private readonly BackgroundFade _fade = new();
-    private readonly bool _fadesSound;
+    private readonly BackgroundFade? _fade;
     private GameWindow _window = null!;
     private FullScreenToggle _fullScreen = null!;
     private int _placeAgainIn = 2;
 
-    public WindowKeeper(HostOptions options, string? dataDir, GameLog log, bool fadesSound)
+    /// <param name="sound">the level the window fades while it is in the background; null when there is no sound</param>
+    public WindowKeeper(HostOptions options, string? dataDir, GameLog log, MasterVolume? sound)
     {
         _options = options;
         _log = log;
-        _fadesSound = fadesSound;
+        if (sound != null) _fade = new BackgroundFade(sound);
         _placement = WindowPlacement.Open(dataDir, log);
     }
 
@@ -74,7 +74,7 @@ internal sealed class WindowKeeper : IDisposable
 
     public void Step(bool active)
     {
-        if (_fadesSound) _fade.Step(active, 1f / 60f);
+        _fade?.Step(active, 1f / 60f);
         // The window is centred once more as its first size is applied, at times after the place was set: set it again then.
         if (_placeAgainIn > 0 && --_placeAgainIn == 0) Place();
     }

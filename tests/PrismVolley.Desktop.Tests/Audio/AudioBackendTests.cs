@@ -11,12 +11,16 @@ namespace PrismVolley.Desktop.Tests.Audio;
 [Collection(OpenAlOnNullOutput.Collection)]
 public sealed class AudioBackendTests : IDisposable
 {
-    private readonly MonoGameAudioBackend _backend;
+    private readonly MemoryLogSink _lines = new();
+    private readonly MasterVolume _master = new();
+    private readonly OpenAlAudioBackend _backend;
 
     public AudioBackendTests()
     {
         OpenAlOnNullOutput.Ensure();
-        _backend = (MonoGameAudioBackend)AudioBackendFactory.Create(mute: false, new GameLog());
+        var log = new GameLog();
+        log.AddSink(_lines);
+        _backend = (OpenAlAudioBackend)AudioBackendFactory.Create(mute: false, log, _master);
     }
 
     public void Dispose() => _backend.Dispose();
@@ -86,6 +90,7 @@ public sealed class AudioBackendTests : IDisposable
             Assert.True(voice.IsPlaying, "a sound was skipped: the sources ran out");
             PlayOut(voice);
         }
+        Assert.Equal(1, _backend.Sources.Made);
     }
 
     private void PlayOut(IAudioVoice voice)
@@ -93,8 +98,6 @@ public sealed class AudioBackendTests : IDisposable
         var until = DateTime.UtcNow.AddSeconds(10);
         while (voice.IsPlaying && DateTime.UtcNow < until) Thread.Sleep(5);
         Assert.False(voice.IsPlaying, "a 20 ms sound was still playing after 10 s");
-        // What the game's loop does every frame: MonoGame forgets the instances that stopped, then the backend steps.
-        Microsoft.Xna.Framework.FrameworkDispatcher.Update();
         _backend.Update();
     }
 
@@ -135,5 +138,116 @@ public sealed class AudioBackendTests : IDisposable
         again.Play();
         Assert.True(again.IsPlaying);
         Assert.Equal(1, _backend.UploadsHeld);
+    }
+
+    [Fact]
+    public void A_stopped_sound_is_turned_down_frame_by_frame_before_its_source_goes_back()
+    {
+        var voice = (ClipVoice)_backend.CreateVoice(Tone("fading", 5f));
+        voice.Volume = 0.9f;
+        voice.Play();
+        var source = voice.Source;
+
+        voice.Stop();
+        var gains = new List<float>();
+        while (_backend.SourcesHeld > 0 && gains.Count < 10)
+        {
+            OpenAl.GetSource(source, OpenAl.Gain, out float gain);
+            gains.Add(gain);
+            _backend.Update();
+        }
+
+        Assert.True(gains.Count is >= 3 and < 10, $"the fade took {gains.Count} frames");
+        Assert.Equal(0.9f, gains[0], 3);
+        for (var i = 1; i < gains.Count; i++) Assert.True(gains[i] < gains[i - 1] && gains[i] > 0, $"gains {string.Join(", ", gains)}");
+        Assert.True(gains[^1] < 0.35f, $"the sound was cut off at gain {gains[^1]}");
+    }
+
+    [Fact]
+    public void The_master_volume_is_the_listeners_gain_and_the_background_fade_takes_it_down_and_back()
+    {
+        var fade = new BackgroundFade(_master);
+        var music = _backend.CreateVoice(Tone("music", 5f));
+        music.Volume = 0.5f;
+        music.Play();
+
+        for (var frame = 0; frame < 24; frame++)
+        {
+            fade.Step(windowActive: false, 1f / 60f);
+            _backend.Update();
+        }
+        var halfway = ListenerGain();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            fade.Step(windowActive: false, 1f / 60f);
+            _backend.Update();
+        }
+        Assert.Equal(0f, ListenerGain());
+        Assert.True(halfway is > 0.4f and < 0.6f, $"gain {halfway} after 0.4 s of a 0.8 s fade");
+        Assert.True(music.IsPlaying);
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            fade.Step(windowActive: true, 1f / 60f);
+            _backend.Update();
+        }
+        Assert.Equal(1f, ListenerGain());
+        Assert.Equal(0.5f, music.Volume);
+    }
+
+    private static float ListenerGain()
+    {
+        OpenAl.GetListener(OpenAl.Gain, out float gain);
+        return gain;
+    }
+
+    [Fact]
+    public void Closing_the_backend_frees_the_clips_device_copies_and_closes_the_device_and_a_new_one_plays_again()
+    {
+        var clip = Tone("pop", 1f);
+        var voice = _backend.CreateVoice(clip);
+        voice.Play();
+        Assert.NotEqual(0, OpenAlc.GetCurrentContext());
+
+        _backend.Dispose();
+
+        Assert.Null(clip.HostHandle);
+        Assert.Equal(0, OpenAlc.GetCurrentContext());
+        Assert.Single(_lines.Lines, l => l.Text.StartsWith("Sound used at most 1 of its", StringComparison.Ordinal));
+        using var next = (OpenAlAudioBackend)AudioBackendFactory.Create(mute: false, new GameLog(), new MasterVolume());
+        var again = next.CreateVoice(clip);
+        again.Play();
+        Assert.True(again.IsPlaying);
+    }
+
+    [Fact]
+    public void The_games_own_sound_never_starts_monogames_sound_system()
+    {
+        var voice = _backend.CreateVoice(Tone("click", 0.1f));
+        voice.Play();
+        _backend.Update();
+
+        // MonoGame's controller would make 256 sources of its own the moment anything started it.
+        var state = typeof(Microsoft.Xna.Framework.Audio.SoundEffect)
+            .GetField("_systemState", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .GetValue(null);
+        Assert.Equal("NotInitialized", state!.ToString());
+    }
+
+    [Fact]
+    public void An_output_that_cannot_be_opened_gives_a_silent_backend_after_one_clear_warning()
+    {
+        var lines = new MemoryLogSink();
+        var log = new GameLog();
+        log.AddSink(lines);
+
+        var backend = AudioBackendFactory.Create(mute: false, log, new MasterVolume(), deviceName: "no such output");
+
+        Assert.IsType<SilentAudioBackend>(backend);
+        var warning = Assert.Single(lines.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal("No audio device could be opened (OpenAL has no output named 'no such output'); the game runs without sound", warning.Text);
+        var voice = backend.CreateVoice(Tone("tone", 1f));
+        voice.Play();
+        Assert.True(voice.IsPlaying, "a silent voice keeps time as if it played");
     }
 }

@@ -14,14 +14,14 @@ public sealed class StreamingVoiceTests : IDisposable
 {
     private const int Rate = 22050;
     private readonly MemoryLogSink _lines = new();
-    private readonly MonoGameAudioBackend _backend;
+    private readonly OpenAlAudioBackend _backend;
 
     public StreamingVoiceTests()
     {
         OpenAlOnNullOutput.Ensure();
         var log = new GameLog();
         log.AddSink(_lines);
-        _backend = (MonoGameAudioBackend)AudioBackendFactory.Create(mute: false, log);
+        _backend = (OpenAlAudioBackend)AudioBackendFactory.Create(mute: false, log, new MasterVolume());
     }
 
     public void Dispose() => _backend.Dispose();
