@@ -11,6 +11,9 @@
 # so a machine whose speed drifts still compares like with like. The game's cache folder is filled first by an
 # eight-second run (a player's every start after the first: the art, the sounds and the menu's track are kept);
 # --seed 1 makes the menu pick the same track each time. Sound goes to OpenAL Soft's null output, as with a device.
+# The minimal sprite program, built the same way, runs in each round too: it draws the game's first picture (recorded
+# by the game, its pictures read from the game's cache) the cheapest way MonoGame allows, so its first frame is the
+# floor for that picture in that form; "floor" is its ratio to the empty window, "game/min" the game's to it.
 # Needs a display: xvfb-run -a bench/startup.sh    FORMS="jit aot" RUNS=15 bench/startup.sh
 set -euo pipefail
 FORMS=${FORMS:-jit r2r aot}
@@ -50,20 +53,25 @@ run() {
 }
 median() { sort -g | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
 
-printf '%-5s %9s %9s %7s %9s %9s %7s %9s %9s %7s\n' form 'game ms' 'empty ms' 'first' 'game s' 'empty s' 'wall' 'game cpu' 'empty cpu' 'cpu'
+printf '%-5s %9s %9s %7s %9s %9s %7s %9s %9s %7s %8s %7s %8s\n' form 'game ms' 'empty ms' 'first' 'game s' 'empty s' 'wall' \
+  'game cpu' 'empty cpu' 'cpu' 'min ms' 'floor' 'game/min'
 for form in $FORMS; do
   build "$form" src/PrismVolley.Desktop PrismVolley.Desktop
   build "$form" bench/PrismVolley.EmptyWindow PrismVolley.EmptyWindow
+  build "$form" bench/PrismVolley.MinimalSprites PrismVolley.MinimalSprites
   read -r -a game <<< "$(program "$form" PrismVolley.Desktop src/PrismVolley.Desktop) --frames 1 --seed 1 --data-dir $out/data-$form"
   read -r -a empty <<< "$(program "$form" PrismVolley.EmptyWindow bench/PrismVolley.EmptyWindow)"
   "${game[@]}" --frames 480 >/dev/null 2>&1 || true # fills the cache folder (the last --frames counts)
+  # The game's first picture, written down by the game itself, for the minimal program to draw.
+  PRISM_VOLLEY_DRAW_LIST="$out/first-$form.draws" "${game[@]}" >/dev/null 2>&1 || true
+  read -r -a minimal <<< "$(program "$form" PrismVolley.MinimalSprites bench/PrismVolley.MinimalSprites) --draw-list $out/first-$form.draws --art-cache $out/data-$form/cache"
   : > "$out/rounds"
   for _ in $(seq "$RUNS"); do
     # The game's console shows warnings only; its log file has the first frame's line.
-    echo "$(LOG="$out/data-$form/prism-volley.log" run "${game[@]}") $(run "${empty[@]}")" >> "$out/rounds"
+    echo "$(LOG="$out/data-$form/prism-volley.log" run "${game[@]}") $(run "${empty[@]}") $(run "${minimal[@]}")" >> "$out/rounds"
   done
   col() { awk -v c="$1" '{print $c}' "$out/rounds" | median; }
   ratio() { awk -v a="$1" -v b="$2" '{print $a / $b}' "$out/rounds" | median; }
-  printf '%-5s %9s %9s %7.2f %9s %9s %7.2f %9s %9s %7.2f\n' "$form" "$(col 1)" "$(col 4)" "$(ratio 1 4)" \
-    "$(col 2)" "$(col 5)" "$(ratio 2 5)" "$(col 3)" "$(col 6)" "$(ratio 3 6)"
+  printf '%-5s %9s %9s %7.2f %9s %9s %7.2f %9s %9s %7.2f %8s %7.2f %8.2f\n' "$form" "$(col 1)" "$(col 4)" "$(ratio 1 4)" \
+    "$(col 2)" "$(col 5)" "$(ratio 2 5)" "$(col 3)" "$(col 6)" "$(ratio 3 6)" "$(col 7)" "$(ratio 7 4)" "$(ratio 1 7)"
 done

@@ -2,23 +2,22 @@ using System.Diagnostics;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using PrismVolley.Content.Art;
 using PrismVolley.Desktop.Drawing;
 using PrismVolley.Desktop.Startup;
 using PrismVolley.Desktop.Text;
-using PrismVolley.Engine.Logging;
-using PrismVolley.Engine.Rendering;
 
 namespace PrismVolley.MinimalSprites;
 
 /// <summary>
 /// Draws a recorded game frame as cheaply as MonoGame allows: the game's own textures and font, the same quads and
 /// text in the same order, in one sprite batch with the game's blending and filtering, and nothing else each frame.
+/// Like the game, it reads what it draws from while the window opens and only uploads it once the card is there.
 /// </summary>
 internal sealed class MinimalSpriteGame : Game
 {
     private readonly Options _options;
     private readonly List<DrawItem> _items;
+    private readonly Task<StartLoad> _loading;
     private readonly Stopwatch _clock = new();
     private readonly RasterizerState _noCull = new() { CullMode = CullMode.None };
     private Texture2D[] _textures = [];
@@ -31,6 +30,7 @@ internal sealed class MinimalSpriteGame : Game
     {
         _options = options;
         _items = DrawList.Read(options.DrawList);
+        _loading = StartLoad.Begin(options, _items);
         var graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = options.Width, PreferredBackBufferHeight = options.Height };
         graphics.SynchronizeWithVerticalRetrace = !options.Unthrottled;
         IsFixedTimeStep = false;
@@ -43,11 +43,7 @@ internal sealed class MinimalSpriteGame : Game
         // The game's textures at this window's size: a page from the first level the game would put on the card, as
         // the recorded source rectangles are texels of it.
         var textures = new SpriteTextures(GraphicsDevice, new Letterbox(_options.Width, _options.Height).Scale);
-        var art = GameArt.LoadOrCreate(_options.ArtCache, out _);
-        var fonts = GameFont.Load(new GameLog());
-        // The game records the texture each quad came from: a page of packed pictures, or a picture of its own.
-        var pictureOn = new Dictionary<string, Sprite>();
-        foreach (var sprite in art.All) pictureOn.TryAdd(sprite.Page?.Name ?? sprite.Name, sprite);
+        var (pictureOn, fonts) = _loading.GetAwaiter().GetResult();
         var byName = new Dictionary<string, Texture2D>();
         _textures = new Texture2D[_items.Count];
         _fonts = new SpriteFontBase?[_items.Count];
