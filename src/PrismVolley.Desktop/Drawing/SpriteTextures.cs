@@ -24,7 +24,7 @@ internal sealed class SpriteTextures : IDisposable
     private Task<PreparedTexture?>? _reading;
     private readonly Action<string>? _told;
 
-    /// <param name="told">told, in a line for the log, each page that goes on the card without its larger levels or gets them later</param>
+    /// <param name="told">told, in a line for the log, each picture of its own put on the card, and each page that goes on the card without its larger levels or gets them later</param>
     public SpriteTextures(GraphicsDevice device, float pixelsPerUnit = 0f, Action<string>? told = null)
     {
         _device = device;
@@ -137,6 +137,7 @@ internal sealed class SpriteTextures : IDisposable
         var made = Upload(sprite.Name, sprite.Width, sprite.Height, sprite.Prepared ?? TextureChains.Of(sprite.Width, sprite.Height, sprite.Pixels));
         sprite.HostHandle = made;
         sprite.Release();
+        _told?.Invoke($"Picture {sprite.Name} on the card ({sprite.Width} x {sprite.Height})");
         return made;
     }
 

@@ -3,12 +3,17 @@ using PrismVolley.Engine.Rendering;
 using PrismVolley.Engine.UI;
 
 /// <summary>Gives the image on its object one picture drawn at random from its list, once, at start.</summary>
-public class BackgroundRandom : Behaviour
+public class BackgroundRandom : Behaviour, IPictureChosenAtStart
 {
     public List<Sprite> lstSpriteBackground = new();
+    private bool _chosen;
+
+    /// <summary>The picture the scene was built with is only a stand-in: only the one drawn here is read and shown.</summary>
+    public bool ReplacesPictureAtStart => !_chosen && lstSpriteBackground is { Count: > 0 };
 
     protected override void OnStart()
     {
+        _chosen = true;
         if (lstSpriteBackground == null || lstSpriteBackground.Count == 0)
         {
             Log.Warning("BackgroundRandom on '" + Name + "' has no pictures; the background keeps its own");

@@ -28,4 +28,35 @@ public sealed class SceneSpritesTests
 
         Assert.Equal(["board", "button"], sprites.Select(s => s.Name).OrderBy(n => n));
     }
+
+    [Fact]
+    public void An_image_whose_picture_is_drawn_at_start_is_left_out_until_then_and_only_the_one_drawn_is_listed_after()
+    {
+        var engine = new GameEngine(new EngineServices { Seed = 3 });
+        Sprite standIn = Picture("stand-in"), board = Picture("board");
+        var choices = new List<Sprite> { Picture("night"), Picture("dawn"), Picture("dusk") };
+        engine.CreateObject("board").Add<SpriteRenderer>().Sprite = board;
+        var background = engine.CreateObject("background");
+        var image = background.Add<UiImage>();
+        image.Sprite = standIn;
+        background.Add<BackgroundRandom>().lstSpriteBackground = choices;
+
+        Assert.Equal(["board"], SceneSprites.Of(engine).Select(s => s.Name));
+
+        engine.RunFrame(default);
+
+        Assert.Contains(image.Sprite, choices);
+        Assert.Equal(new[] { "board", image.Sprite!.Name }.Order(), SceneSprites.Of(engine).Select(s => s.Name).Order());
+    }
+
+    [Fact]
+    public void An_image_with_nothing_to_draw_from_keeps_its_own_picture_and_has_it_made_ready()
+    {
+        var engine = new GameEngine(new EngineServices());
+        var background = engine.CreateObject("background");
+        background.Add<UiImage>().Sprite = Picture("own");
+        background.Add<BackgroundRandom>().lstSpriteBackground = [];
+
+        Assert.Equal(["own"], SceneSprites.Of(engine).Select(s => s.Name));
+    }
 }
