@@ -31,7 +31,13 @@ internal sealed class MinimalSpriteGame : Game
         _options = options;
         _items = DrawList.Read(options.DrawList);
         _loading = StartLoad.Begin(options, _items);
-        var graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = options.Width, PreferredBackBufferHeight = options.Height };
+        // No depth buffer, as the game: the sprites are drawn in order.
+        var graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            PreferredDepthStencilFormat = DepthFormat.None,
+        };
         graphics.SynchronizeWithVerticalRetrace = !options.Unthrottled;
         IsFixedTimeStep = false;
         Window.Title = "Minimal sprites";

@@ -73,6 +73,8 @@ internal sealed class DesktopGame : Game
             PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = !options.Unthrottled,
             PreferMultiSampling = false,
+            // Everything is drawn in order, flat; a depth and stencil buffer would only take memory beside each back buffer.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         _fullScreen = new FullScreenToggle(_graphics, Window, services.Log);
         _windowKeeper.Attach(Window, _fullScreen);
