@@ -21,7 +21,7 @@ internal static class ArcadeRecordContent
         record.manager = manager;
         record.plainColour = SoftText;
         SceneUi.Image(hud, "BestPlate", art.Get(ArtNames.ButtonWide), PlateAt, PlateSize, Plate);
-        record.txtBest = SceneUi.Text(hud, "txtBest", "", PlateAt, PlateSize, 15f, SoftText);
+        record.txtBest = SceneUi.PlateText(hud, "txtBest", PlateAt, PlateSize, 15f, SoftText);
 
         // Between the score and the hint, which moves down to make room.
         var card = lose.LevelText.Transform.Parent!;

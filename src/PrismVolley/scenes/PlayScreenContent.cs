@@ -98,7 +98,7 @@ public static class PlayScreenContent
 
         // A nameplate beside the launcher: readable over the well.
         SceneUi.Image(hud, "LevelPlate", art.Get(ArtNames.ButtonWide), new Vector2(LevelLabelX, LevelLabelY), new Vector2(116f, 24f), LabelPlate);
-        screen.txtLevel = SceneUi.Text(hud, "txtLevel", "", new Vector2(LevelLabelX, LevelLabelY), new Vector2(116f, 24f), 18f);
+        screen.txtLevel = SceneUi.PlateText(hud, "txtLevel", new Vector2(LevelLabelX, LevelLabelY), new Vector2(116f, 24f), 18f);
         return pause;
     }
 }

@@ -45,6 +45,13 @@ internal static class SceneUi
         return label;
     }
 
+    /// <summary>
+    /// A label on a rounded plate: a text too long for it (an edited record) is made smaller within the plate's
+    /// straight part, so it never reaches past the round ends.
+    /// </summary>
+    public static UiText PlateText(Transform parent, string name, Vector2 position, Vector2 plateSize, float fontSize, Rgba? color = null) =>
+        Text(parent, name, "", position, new Vector2(MathF.Max(0f, plateSize.X - plateSize.Y), plateSize.Y), fontSize, color);
+
     /// <summary>A button: its background picture, an optional icon or caption on top, and its handler.</summary>
     public static UiButton Button(Transform parent, string name, Sprite background, Vector2 position, Vector2 size, Action onClick,
         Sprite? icon = null, string? caption = null, Rgba? tint = null, float iconSize = 0.62f, float captionSize = 26f)
