@@ -38,6 +38,7 @@ internal static class DesktopHost
         // Before anything starts: without a display nothing else is worth doing, or saying.
         if (DisplayCheck.FromEnvironment(Environment.GetEnvironmentVariable) is { } noDisplay) return CannotOpenWindow(options, noDisplay);
         var timeline = new StartupTimeline();
+        XErrorTrap.Install();
         // Starting the video driver takes a while; the art and sounds are read meanwhile (they touch only the cache folder).
         var content = EngineStart.LoadContent(options, timeline);
         var checking = Stopwatch.StartNew();
@@ -51,7 +52,7 @@ internal static class DesktopHost
         using var services = HostServices.Create(options, timeline);
         var log = services.Log;
         log.Info($"Display and video driver checked in {checking.ElapsedMilliseconds} ms");
-        XErrorTrap.Install(log);
+        XErrorTrap.LogTo(log);
         using var signals = new QuitSignals(name => log.Info($"Quit asked by {name}"));
         // The window takes a while to open; the game and the font are made meanwhile.
         // The window's scale decides how much of the art the first scene reads; the window knows it once it is made.
@@ -66,7 +67,7 @@ internal static class DesktopHost
         DesktopGame? game = null;
         try
         {
-            game = new DesktopGame(options, services, making, font, InputSources.For(options), openingScale) { QuitAsked = () => signals.Asked };
+            game = new DesktopGame(options, services, making, font, InputSources.For(options), openingScale) { QuitAsked = () => signals.Asked || XErrorTrap.WindowGone };
             game.Run();
             log.Info($"Quit after {game.FramesRun} frames ({game.FramesPerSecond:F0} per second after the first); the last one took {game.LastFrameCounts}");
             log.Info($"Steady frames: {game.Allocations}");

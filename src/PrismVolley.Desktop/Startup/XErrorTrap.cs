@@ -6,43 +6,68 @@ namespace PrismVolley.Desktop.Startup;
 /// <summary>
 /// Replaces Xlib's default error handler, which prints a bare protocol dump and ends the process (a broken GL
 /// driver does that while the window opens). The error is logged once and remembered, so the window's
-/// failure that follows can name it in its one line.
+/// failure that follows can name it in its one line. Once the window is up, an error naming the window itself
+/// means something destroyed it behind the desktop's back: the game is told to take its normal quit.
 /// </summary>
 internal static class XErrorTrap
 {
     private const string Library = "libX11.so.6";
+    private const byte BadWindow = 3;
+    private const byte BadDrawable = 9;
     private static XErrorHandler? _handler; // kept alive for as long as Xlib may call it
     private static GameLog? _log;
     private static volatile string? _first;
     private static volatile bool _windowUp;
+    private static ulong _window;
+    private static volatile bool _windowGone;
 
     /// <summary>The first X error seen, as "text (request major.minor)", or null.</summary>
     public static string? FirstError => _first;
 
-    /// <summary>From the first frame on, an X error is news of its own; before it, the window's failure line names it.</summary>
-    public static void WindowIsUp() => _windowUp = true;
+    /// <summary>True once the X server has refused a request because the game's window no longer exists.</summary>
+    public static bool WindowGone => _windowGone;
 
-    public static void Install(GameLog log)
+    /// <summary>From the first frame on, an X error is news of its own; before it, the window's failure line names it.</summary>
+    /// <param name="window">the window's X id (0 when not known): errors naming it tell that it is gone</param>
+    public static void WindowIsUp(ulong window)
+    {
+        _window = window;
+        _windowUp = true;
+    }
+
+    /// <summary>
+    /// Put in place before SDL starts its video: SDL keeps the handler it finds and puts it back as it closes the
+    /// display, where the errors of a window already gone arrive. Xlib's own handler would end the process there.
+    /// </summary>
+    public static void Install()
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Library, out var x11)) return;
         if (!NativeLibrary.TryGetExport(x11, "XSetErrorHandler", out var set)) return;
-        _log = log;
         _handler = OnError;
         Marshal.GetDelegateForFunctionPointer<SetErrorHandler>(set)(Marshal.GetFunctionPointerForDelegate(_handler));
     }
 
+    /// <summary>Errors are logged from here on; one seen before is logged now.</summary>
+    public static void LogTo(GameLog log)
+    {
+        _log = log;
+        if (_first is { } seen) log.Info($"The X server refused a request: {seen}");
+    }
+
     // XErrorEvent on 64-bit systems: type, display, resource id, serial, then the error and request codes.
+    // Drawing to a gone window fails every frame: nothing is made for an error after the first.
     private static int OnError(IntPtr display, IntPtr errorEvent)
     {
         try
         {
             var code = Marshal.ReadByte(errorEvent, 32);
+            if (_windowUp && !_windowGone && NamesTheWindow(code, (ulong)Marshal.ReadInt64(errorEvent, 16))) WindowDestroyed();
+            if (_first != null) return 0;
             var major = Marshal.ReadByte(errorEvent, 33);
             var minor = Marshal.ReadByte(errorEvent, 34);
-            var text = $"{ErrorText(display, code)} (request {major}.{minor})";
-            if (_first != null) return 0;
-            _first = text;
-            _log?.Write(_windowUp ? LogLevel.Warning : LogLevel.Info, $"The X server refused a request: {text}");
+            _first = $"{ErrorText(display, code)} (request {major}.{minor})";
+            if (_windowGone) return 0;
+            _log?.Write(_windowUp ? LogLevel.Warning : LogLevel.Info, $"The X server refused a request: {_first}");
         }
         catch (Exception ex)
         {
@@ -50,6 +75,15 @@ internal static class XErrorTrap
             _log?.Exception(ex, "the X error handler");
         }
         return 0;
+    }
+
+    private static bool NamesTheWindow(byte code, ulong resource) =>
+        _window != 0 && resource == _window && code is BadWindow or BadDrawable;
+
+    private static void WindowDestroyed()
+    {
+        _windowGone = true;
+        _log?.Warning("The window was destroyed from outside the game; saving and quitting");
     }
 
     private static string ErrorText(IntPtr display, int code)

@@ -57,6 +57,9 @@ public static class Xdotool
         Run("keyup", key);
     }
 
+    /// <summary>Destroys the window from outside, as a crashed desktop or a tool might: no close request, the window just goes.</summary>
+    public static void DestroyWindow(string window) => Run("windowclose", window);
+
     /// <summary>Moves the window's top-left corner to a point of the screen.</summary>
     public static void Move(string window, int x, int y) => Run("windowmove", "--sync", window, Number(x), Number(y));
 
