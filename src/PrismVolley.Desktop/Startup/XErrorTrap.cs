@@ -7,7 +7,8 @@ namespace PrismVolley.Desktop.Startup;
 /// Replaces Xlib's default error handler, which prints a bare protocol dump and ends the process (a broken GL
 /// driver does that while the window opens). The error is logged once and remembered, so the window's
 /// failure that follows can name it in its one line. Once the window is up, an error naming the window itself
-/// means something destroyed it behind the desktop's back: the game is told to take its normal quit.
+/// may mean something destroyed it behind the desktop's back: the server is asked, and if it is gone the game
+/// is told to take its normal quit.
 /// </summary>
 internal static class XErrorTrap
 {
@@ -20,12 +21,22 @@ internal static class XErrorTrap
     private static volatile bool _windowUp;
     private static ulong _window;
     private static volatile bool _windowGone;
+    private static volatile bool _windowNamed;
+    private static long _nextCheckAt;
+    private static volatile bool _heldBack;
 
     /// <summary>The first X error seen, as "text (request major.minor)", or null.</summary>
     public static string? FirstError => _first;
 
     /// <summary>True once the X server has refused a request because the game's window no longer exists.</summary>
-    public static bool WindowGone => _windowGone;
+    public static bool WindowGone
+    {
+        get
+        {
+            if (_windowNamed && !_windowGone) CheckTheWindow();
+            return _windowGone;
+        }
+    }
 
     /// <summary>From the first frame on, an X error is news of its own; before it, the window's failure line names it.</summary>
     /// <param name="window">the window's X id (0 when not known): errors naming it tell that it is gone</param>
@@ -60,13 +71,17 @@ internal static class XErrorTrap
     {
         try
         {
+            if (Window.X11WindowCheck.IsAsking(display)) return 0;
             var code = Marshal.ReadByte(errorEvent, 32);
-            if (_windowUp && !_windowGone && NamesTheWindow(code, (ulong)Marshal.ReadInt64(errorEvent, 16))) WindowDestroyed();
+            var aboutTheWindow = _windowUp && NamesTheWindow(code, (ulong)Marshal.ReadInt64(errorEvent, 16));
+            if (aboutTheWindow) _windowNamed = true;
             if (_first != null) return 0;
             var major = Marshal.ReadByte(errorEvent, 33);
             var minor = Marshal.ReadByte(errorEvent, 34);
             _first = $"{ErrorText(display, code)} (request {major}.{minor})";
-            if (_windowGone) return 0;
+            // Told once the server has said whether the window is gone.
+            _heldBack = aboutTheWindow;
+            if (aboutTheWindow) return 0;
             _log?.Write(_windowUp ? LogLevel.Warning : LogLevel.Info, $"The X server refused a request: {_first}");
         }
         catch (Exception ex)
@@ -80,8 +95,19 @@ internal static class XErrorTrap
     private static bool NamesTheWindow(byte code, ulong resource) =>
         _window != 0 && resource == _window && code is BadWindow or BadDrawable;
 
-    private static void WindowDestroyed()
+    // On the window thread, between frames; at most once a second, should a driver keep naming a window that is there.
+    private static void CheckTheWindow()
     {
+        var now = Environment.TickCount64;
+        if (now < _nextCheckAt) return;
+        _nextCheckAt = now + 1000;
+        _windowNamed = false;
+        if (Window.X11WindowCheck.Exists(_window))
+        {
+            if (_heldBack) _log?.Warning($"The X server refused a request: {_first}");
+            _heldBack = false;
+            return;
+        }
         _windowGone = true;
         _log?.Warning("The window was destroyed from outside the game; saving and quitting");
     }
