@@ -93,7 +93,9 @@ internal static class DesktopHost
             EngineStart.Settle(making);
             // Sounds and settings first: closing the window's audio device after them lets a recorder finish its file.
             services.Shutdown();
-            game?.Dispose();
+            // SDL hides a window before it destroys it and waits for the desktop to say it is hidden: for a window
+            // already gone that answer never comes. Its resources go with the process.
+            if (!XErrorTrap.WindowGone) game?.Dispose();
         }
     }
 }

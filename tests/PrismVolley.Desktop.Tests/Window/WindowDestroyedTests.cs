@@ -12,14 +12,42 @@ public sealed class WindowDestroyedTests
     {
         Display.Require();
         using var folder = new TempFolder();
-        using var host = HostRun.Launch(["--frames", "100000", "--mute", "--data-dir", folder.Path, "--scene", "MainPlayScene"]);
+        using var host = Level(folder, null);
+        var window = Xdotool.WindowNamed("Prism Volley");
+
+        Xdotool.DestroyWindow(window);
+
+        AssertQuitCleanly(host, folder);
+    }
+
+    // Under a desktop the window is mapped by it: SDL's hiding of a gone window would wait for an answer for ever.
+    [WindowManagerFact]
+    public void Under_a_window_manager_a_window_destroyed_from_outside_saves_and_quits_cleanly()
+    {
+        using var desktop = new WindowManagerDisplay();
+        using var folder = new TempFolder();
+        using var host = Level(folder, desktop.Name);
+        var window = desktop.Xdotool("search", "--sync", "--onlyvisible", "--name", "^Prism Volley$").Trim();
+
+        desktop.Xdotool("windowclose", window);
+
+        AssertQuitCleanly(host, folder);
+    }
+
+    private static RunningHost Level(TempFolder folder, string? display)
+    {
+        var environment = display == null ? null : new Dictionary<string, string> { ["DISPLAY"] = display };
+        var host = HostRun.Launch(["--frames", "100000", "--mute", "--data-dir", folder.Path, "--scene", "MainPlayScene"], environment);
         host.WaitForLog("First frame drawn", TimeSpan.FromSeconds(90));
         Thread.Sleep(500);
+        return host;
+    }
 
-        Xdotool.DestroyWindow(Xdotool.WindowNamed("Prism Volley"));
+    private static void AssertQuitCleanly(RunningHost host, TempFolder folder)
+    {
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         while (!host.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
-        Assert.True(host.HasExited, $"the game drew on after its window was destroyed\n{host.StdErr}");
+        Assert.True(host.HasExited, $"the game was still running 30 s after its window was destroyed\n{host.StdErr}");
         var run = host.Finish();
 
         Assert.True(run.ExitCode == 0, run.ToString());
