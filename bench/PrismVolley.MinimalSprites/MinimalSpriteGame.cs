@@ -18,6 +18,7 @@ internal sealed class MinimalSpriteGame : Game
     private readonly Options _options;
     private readonly List<DrawItem> _items;
     private readonly Task<StartLoad> _loading;
+    private readonly StartupTimeline? _timeline;
     private readonly Stopwatch _clock = new();
     private readonly RasterizerState _noCull = new() { CullMode = CullMode.None };
     private Texture2D[] _textures = [];
@@ -29,6 +30,7 @@ internal sealed class MinimalSpriteGame : Game
     public MinimalSpriteGame(Options options)
     {
         _options = options;
+        _timeline = options.Timeline ? new StartupTimeline() : null;
         _items = DrawList.Read(options.DrawList);
         _loading = StartLoad.Begin(options, _items);
         // No depth buffer, as the game: the sprites are drawn in order.
@@ -41,15 +43,18 @@ internal sealed class MinimalSpriteGame : Game
         graphics.SynchronizeWithVerticalRetrace = !options.Unthrottled;
         IsFixedTimeStep = false;
         Window.Title = "Minimal sprites";
+        _timeline?.Mark("window made");
     }
 
     protected override void LoadContent()
     {
+        _timeline?.Mark("graphics device up");
         _batch = new SpriteBatch(GraphicsDevice);
         // The game's textures at this window's size: a page from the first level the game would put on the card, as
         // the recorded source rectangles are texels of it.
         var textures = new SpriteTextures(GraphicsDevice, new Letterbox(_options.Width, _options.Height).Scale);
         var (pictureOn, fonts) = _loading.GetAwaiter().GetResult();
+        _timeline?.Mark("art taken");
         var byName = new Dictionary<string, Texture2D>();
         _textures = new Texture2D[_items.Count];
         _fonts = new SpriteFontBase?[_items.Count];
@@ -65,8 +70,10 @@ internal sealed class MinimalSpriteGame : Game
                 byName[item.Texture] = texture = textures.For(pictureOn[item.Texture]).Texture;
             _textures[i] = texture;
         }
+        _timeline?.Mark("pictures on the card");
         // As the game does: what the textures were read from goes back before the first draw makes the shaders.
         StartGarbage.HandBack();
+        _timeline?.Mark("start's garbage handed back");
         Console.Error.WriteLine($"[info] {_items.Count} draws, {byName.Count} textures");
     }
 
@@ -84,6 +91,8 @@ internal sealed class MinimalSpriteGame : Game
                     effect: item.Blurry ? FontSystemEffect.Blurry : FontSystemEffect.None, effectAmount: item.Blurry ? TextPainter.ShadowBlur : 0);
         }
         _batch.End();
+        // The first frame's draws make the shaders: the driver compiles them at the first draw that uses them.
+        if (_drawn == 0) _timeline?.Mark("first draws made");
         // Read before presenting, which resets them: the same counts as the game's quit line, to compare.
         _counts = DrawCounts.Of(GraphicsDevice);
         base.Draw(gameTime);
@@ -97,6 +106,11 @@ internal sealed class MinimalSpriteGame : Game
             // The same line as the game's and the empty window's, so the start-up bench can time this floor too.
             using var self = Process.GetCurrentProcess();
             Console.Error.WriteLine($"[info] First frame drawn {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after process start");
+            if (_timeline is { } timeline)
+            {
+                timeline.Mark("first frame drawn");
+                Console.Error.WriteLine($"[info] {timeline.Describe()}");
+            }
         }
         if (_drawn++ == 1) _clock.Start();
         if (_drawn < _options.Frames) return;

@@ -2,9 +2,11 @@ namespace PrismVolley.MinimalSprites;
 
 /// <summary>
 /// --draw-list FILE (recorded by the game), --frames N, --unthrottled, --window-size WxH (the recording's), and
-/// --art-cache DIR: the game's cache folder, to read the pictures from as a later start does (else they are painted).
+/// --art-cache DIR: the game's cache folder, to read the pictures from as a later start does (else they are painted),
+/// and --timeline: when each step of the start ended, written once the first frame is up, as the game's --verbose does.
 /// </summary>
-internal sealed record Options(string DrawList, int Frames, bool Unthrottled, int Width, int Height, string? ArtCache = null)
+internal sealed record Options(string DrawList, int Frames, bool Unthrottled, int Width, int Height, string? ArtCache = null,
+    bool Timeline = false)
 {
     public static Options Parse(string[] args)
     {
@@ -18,6 +20,7 @@ internal sealed record Options(string DrawList, int Frames, bool Unthrottled, in
                 case "--frames": o = o with { Frames = Math.Max(1, int.Parse(value)) }; i++; break;
                 case "--unthrottled": o = o with { Unthrottled = true }; break;
                 case "--art-cache": o = o with { ArtCache = value }; i++; break;
+                case "--timeline": o = o with { Timeline = true }; break;
                 case "--window-size":
                     var parts = value.Split('x');
                     o = o with { Width = int.Parse(parts[0]), Height = int.Parse(parts[1]) };
