@@ -59,6 +59,7 @@ internal sealed class FullScreenToggle
             else EnterFullScreen();
             _graphics.ApplyChanges();
             if (leaving) PlaceAfterLeaving();
+            else Window.BareDesktopFullScreen.Fill(_window, _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         }
         catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or NoSuitableGraphicsDeviceException)
         {

@@ -60,6 +60,47 @@ public sealed partial class FullScreenTests
         Assert.Equal((40, 30, 500, 820), placed);
     }
 
+    // The tests' own display has no window manager, so nobody acts on SDL's request: the game sizes the window itself.
+    [WindowFact(UsesMouse = true)]
+    public void With_no_window_manager_F11_makes_the_window_itself_fill_the_screen_and_F11_again_puts_it_back()
+    {
+        Display.Require();
+        using var folder = new TempFolder();
+        using var host = HostRun.Launch(["--frames", "20000", "--mute", "--window-size", "500x820", "--data-dir", folder.File("data")]);
+        host.WaitForLog("First frame drawn", TimeSpan.FromSeconds(60));
+        var window = Xdotool.WindowNamed("Prism Volley");
+        Xdotool.Move(window, 40, 30);
+        Thread.Sleep(300);
+
+        Xdotool.TapKey(window, "F11");
+        host.WaitForLog("Full screen on", TimeSpan.FromSeconds(20));
+        var screen = FullScreenLine().Match(host.StdErr);
+        var (width, height) = (int.Parse(screen.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(screen.Groups[2].Value, CultureInfo.InvariantCulture));
+        var filled = Resting(window);
+        Xdotool.TapKey(window, "F11");
+        host.WaitForLog("Full screen off (500 x 820)", TimeSpan.FromSeconds(20));
+        var back = Resting(window);
+        Xdotool.TapKey(window, "Escape");
+        Assert.True(host.Finish().ExitCode == 0);
+
+        Assert.Equal((0, 0, width, height), filled);
+        Assert.Equal((40, 30, 500, 820), back);
+    }
+
+    /// <summary>The window's place and size once they have stopped changing for a few looks.</summary>
+    private static (int X, int Y, int Width, int Height) Resting(string window)
+    {
+        var last = Xdotool.Geometry(window);
+        for (var (still, tries) = (0, 0); still < 3 && tries < 30; tries++)
+        {
+            Thread.Sleep(200);
+            var now = Xdotool.Geometry(window);
+            still = now == last ? still + 1 : 0;
+            last = now;
+        }
+        return last;
+    }
+
     [WindowManagerFact]
     public void Under_a_window_manager_F11_after_a_start_in_full_screen_brings_the_window_back_where_a_windowed_start_has_it()
     {
