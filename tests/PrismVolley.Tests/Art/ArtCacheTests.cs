@@ -153,6 +153,38 @@ public sealed class ArtCacheTests : IDisposable
         AssertSameChain(fresh, main.ReadLater(0)!);
     }
 
+    [Fact]
+    public void A_first_start_that_saved_its_art_holds_none_of_what_it_painted_and_reads_each_picture_back_as_made()
+    {
+        var fresh = GameArt.Create();
+        var first = GameArt.LoadOrCreate(_folder, out var loaded);
+
+        Assert.False(loaded);
+        Assert.All(first.Pages, p => Assert.True(p is { ReadsLater: true, Prepared: null, HoldsPixels: false }, $"page {p.Name} is held after the save"));
+        var alone = first.All.Where(s => s.Page == null).ToList();
+        Assert.NotEmpty(alone);
+        Assert.All(alone, b => Assert.False(b.HoldsPixels, $"{b.Name} is held after the save"));
+        Assert.True(first.Icon.HoldsPixels, "the icon, set before the window shows, is not kept");
+        Assert.Equal(fresh.CeilingTopColour, first.CeilingTopColour);
+
+        foreach (var b in alone) Assert.True(fresh.Get(b.Name).Pixels.AsSpan().SequenceEqual(b.Pixels), $"{b.Name} came back changed");
+        foreach (var page in first.Pages) AssertSameChain(TextureChains.OfPage(fresh.Pages.Single(p => p.Name == page.Name)), page.ReadLater()!);
+    }
+
+    [Fact]
+    public void A_first_start_that_cannot_save_its_art_keeps_the_pictures_it_painted()
+    {
+        // A file stands where the cache folder would be made.
+        var blocked = Path.Combine(_folder, "not a folder");
+        File.WriteAllText(blocked, "");
+
+        var art = GameArt.LoadOrCreate(blocked, out var loaded);
+
+        Assert.False(loaded);
+        Assert.All(art.All.Where(s => s.Page == null), b => Assert.True(b.HoldsPixels, $"{b.Name} was let go with nothing to read it from"));
+        Assert.True(art.Get(ArtNames.Background2).Pixels.Length > 0);
+    }
+
     public static TheoryData<string> LaterDamages() => ["damaged in place", "removed", "replaced by another build's"];
 
     [Theory]

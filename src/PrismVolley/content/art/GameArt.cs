@@ -65,7 +65,15 @@ public sealed class GameArt
         // The pages are kept as the textures the card takes, so they are made now rather than at the first draw.
         TextureChains.PreparePages(painted.Pages, DefaultWorkers());
         var saved = ArtCache.TrySave(path, version, [.. painted.All, painted.Icon], ReadLater, painted.CeilingTopColour);
-        return ReadAgainLater(painted, saved ? ArtCache.TryLoad(path, version, repaint) : null, repaint);
+        var stored = saved ? ArtCache.TryLoad(path, version, repaint) : null;
+        // Once saved, the art is taken from the file as a later start's is: what was painted (every background, the
+        // pages no scene shows yet) is then garbage, not held for the whole run.
+        if (stored != null && FromSprites(stored) is { } reread)
+        {
+            reread._repaint = repaint;
+            return reread;
+        }
+        return ReadAgainLater(painted, stored, repaint);
     }
 
     /// <summary>
