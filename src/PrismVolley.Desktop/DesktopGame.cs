@@ -229,6 +229,7 @@ internal sealed class DesktopGame : Game
         // Until now the window thread needed the cores more than the music did; music nobody can hear is never made.
         if (_services.Audio is not SilentAudioBackend) _content!.Sound.StartMusic();
         CacheFolder.TidyLater(_options.DataDir, _services.Log);
+        StartGarbage.HandBackFirstFrames();
     }
 
     private void Quit()

@@ -9,4 +9,11 @@ namespace PrismVolley.Desktop.Startup;
 internal static class StartGarbage
 {
     public static void HandBack() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
+    /// <summary>
+    /// What the first frame read and let go once on the card (the background a scene draws as it starts) would stay
+    /// committed for the run: no steady frame makes garbage, so no collection would come. A background collection,
+    /// once the frame is on screen, gives it back without holding the window.
+    /// </summary>
+    public static void HandBackFirstFrames() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
 }

@@ -46,6 +46,24 @@ public sealed partial class StartMemoryTests
         Assert.True(onCard >= 0 && onCard < handedBack && handedBack < shaders, string.Join(", ", steps));
     }
 
+    [WindowFact]
+    public void What_the_first_frame_read_for_its_background_is_handed_back_once_that_frame_is_on_screen()
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        Run("MainPlayScene", data, 30);
+        var later = Run("MainPlayScene", data, 120);
+
+        Assert.Contains("Picture background", later.StdErr);
+        var quit = QuitMemory().Match(later.StdErr);
+        Assert.True(quit.Success, later.ToString());
+        // The background read in the first frame is 2 MiB of pixels and mips; what the game holds is under 2.
+        var inUseMib = double.Parse(quit.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(inUseMib < MostInUseAtQuitMib, quit.Value);
+    }
+
+    private const double MostInUseAtQuitMib = 3;
+
     private static HostResult Run(string scene, string data, int frames)
     {
         Display.Require();
@@ -57,4 +75,7 @@ public sealed partial class StartMemoryTests
 
     [GeneratedRegex(@"Memory at the first frame: collected heap ([\d.]+) MiB after the last collection[^\n]*")]
     private static partial Regex FirstFrameMemory();
+
+    [GeneratedRegex(@"Memory at quit: collected heap [\d.]+ MiB after the last collection, [\d.]+ MiB committed then, ([\d.]+) MiB in use now[^\n]*")]
+    private static partial Regex QuitMemory();
 }
