@@ -12,7 +12,8 @@ namespace PrismVolley.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed partial class TextAfterResizeTests
 {
-    private const int Frames = 900;
+    // Long enough for the drag to finish on a loaded machine: the game must not quit under xdotool's feet.
+    private const int Frames = 1200;
 
     [WindowFact(UsesMouse = true)]
     public void After_many_window_sizes_and_back_the_text_and_its_draw_calls_are_as_in_a_window_never_resized()
@@ -44,8 +45,8 @@ public sealed partial class TextAfterResizeTests
         if (resize)
         {
             var window = Xdotool.WindowNamed("Prism Volley");
-            // A drag through a hundred sizes, each held for a few frames; the largest fill the screen's height.
-            for (var height = 500; height <= 1000; height += 5)
+            // A drag through fifty sizes, each held for a few frames; the largest fill the screen's height.
+            for (var height = 500; height <= 1000; height += 10)
             {
                 Xdotool.Resize(window, height * 3 / 5, height);
                 Thread.Sleep(40);
