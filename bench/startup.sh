@@ -13,7 +13,9 @@
 # --seed 1 makes the menu pick the same track each time. Sound goes to OpenAL Soft's null output, as with a device.
 # The minimal sprite program, built the same way, runs in each round too: it draws the game's first picture (recorded
 # by the game, its pictures read from the game's cache) the cheapest way MonoGame allows, so its first frame is the
-# floor for that picture in that form; "floor" is its ratio to the empty window, "game/min" the game's to it.
+# floor for that picture in that form; "floor" is its ratio to the empty window, "game/min" the game's to it. Only
+# the published forms compare like with like there: in "jit" and "run" the minimal program, like the empty window, is
+# compiled as it runs while the game's build is compiled ahead for this machine (jit: floor ~2x, game/min ~0.6).
 # Needs a display: xvfb-run -a bench/startup.sh    FORMS="jit aot" RUNS=15 bench/startup.sh
 set -euo pipefail
 FORMS=${FORMS:-jit r2r aot}
