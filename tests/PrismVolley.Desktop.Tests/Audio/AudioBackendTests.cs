@@ -186,11 +186,18 @@ public sealed class AudioBackendTests : IDisposable
         Assert.True(halfway is > 0.4f and < 0.6f, $"gain {halfway} after 0.4 s of a 0.8 s fade");
         Assert.True(music.IsPlaying);
 
+        for (var frame = 0; frame < 12; frame++)
+        {
+            fade.Step(windowActive: true, 1f / 60f);
+            _backend.Update();
+        }
+        var comingBack = ListenerGain();
         for (var frame = 0; frame < 60; frame++)
         {
             fade.Step(windowActive: true, 1f / 60f);
             _backend.Update();
         }
+        Assert.True(comingBack is > 0.2f and < 0.3f, $"gain {comingBack} after 0.2 s of coming back");
         Assert.Equal(1f, ListenerGain());
         Assert.Equal(0.5f, music.Volume);
     }
@@ -249,5 +256,73 @@ public sealed class AudioBackendTests : IDisposable
         var voice = backend.CreateVoice(Tone("tone", 1f));
         voice.Play();
         Assert.True(voice.IsPlaying, "a silent voice keeps time as if it played");
+    }
+
+    [Fact]
+    public void Closing_the_backend_in_the_middle_of_play_leaves_openal_nothing_to_clear_up()
+    {
+        var playing = _backend.CreateVoice(Tone("playing", 5f));
+        playing.Play();
+        var fading = _backend.CreateVoice(Tone("fading", 5f));
+        fading.Play();
+        fading.Stop();
+        var released = Tone("released", 5f);
+        var releasedVoice = _backend.CreateVoice(released);
+        releasedVoice.Play();
+        released.ReleaseSamples();
+        var music = _backend.CreateVoice(Streamed("music", 10f));
+        music.Loop = true;
+        music.Play();
+        var endingMusic = _backend.CreateVoice(Streamed("ending", 10f));
+        endingMusic.Play();
+        endingMusic.Stop();
+        _backend.Update();
+        var before = OpenAlOnNullOutput.LogLength;
+
+        _backend.Dispose();
+
+        // OpenAL Soft says, as a context or device closes, what was never deleted on it.
+        var said = OpenAlOnNullOutput.LogSince(before);
+        Assert.DoesNotContain("not deleted", said);
+        Assert.DoesNotContain("orphaned", said);
+        Assert.DoesNotContain("(EE)", said);
+        Assert.Equal(0, _backend.SourcesHeld);
+    }
+
+    private static AudioClip Streamed(string name, float seconds)
+    {
+        var samples = Tone(name, seconds).Samples!;
+        var clip = new AudioClip(name, 22050, 1, seconds);
+        clip.SetStream(new MemorySamples(samples));
+        return clip;
+    }
+
+    [Fact]
+    public void A_sounding_voice_takes_a_new_volume_and_loop_at_once_and_pauses_where_it_is()
+    {
+        var voice = (ClipVoice)_backend.CreateVoice(Tone("short", 0.15f));
+        voice.Play();
+        voice.Volume = 0.3f;
+        voice.Loop = true;
+        OpenAl.GetSource(voice.Source, OpenAl.Gain, out float gain);
+        Assert.Equal(0.3f, gain);
+
+        Thread.Sleep(400);
+        _backend.Update();
+        Assert.True(voice.IsPlaying, "a looped 0.15 s sound stopped at its end");
+
+        voice.Pause();
+        Assert.False(voice.IsPlaying);
+        Assert.Equal(OpenAl.Paused, OpenAl.StateOf(voice.Source));
+        _backend.Update();
+        Assert.True(voice.HoldsSource, "a paused sound gave its source back");
+        voice.Resume();
+        Assert.True(voice.IsPlaying);
+
+        voice.Loop = false;
+        Thread.Sleep(400);
+        _backend.Update();
+        Assert.False(voice.IsPlaying, "the sound still loops after its loop was switched off");
+        Assert.Equal(0, _backend.SourcesHeld);
     }
 }

@@ -176,8 +176,15 @@ public sealed class StreamingVoiceTests : IDisposable
         voice.Stop();
         Assert.False(voice.IsPlaying);
         Assert.Equal(1, _backend.SourcesHeld);
-        for (var frame = 0; frame < 3; frame++) _backend.Update();
+        var volumes = new List<float>();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _backend.Update();
+            volumes.Add(sound.Volume);
+        }
         Assert.Equal(0, _backend.SourcesHeld);
+        // Turned down over the frames, not cut off mid-swing.
+        Assert.True(volumes[0] is > 0.5f and < 0.8f && volumes[1] is > 0.2f and < 0.45f, $"volumes {string.Join(", ", volumes)}");
     }
 
     [Fact]

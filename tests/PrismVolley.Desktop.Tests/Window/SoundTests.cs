@@ -13,9 +13,10 @@ public sealed class SoundTests
         var wave = folder.File("recording.wav");
         var config = folder.File("alsoft.conf");
         File.WriteAllText(config, $"[general]\ndrivers = wave\nsample-type = int16\n\n[wave]\nfile = {wave}\n");
+        var openAlLog = folder.File("openal.log");
 
         using var run = new GameRun(frames: 400, scene: "MainPlayScene", extra: ["--autoplay"],
-            environment: new Dictionary<string, string> { ["ALSOFT_CONF"] = config });
+            environment: new Dictionary<string, string> { ["ALSOFT_CONF"] = config, ["ALSOFT_LOGLEVEL"] = "2", ["ALSOFT_LOGFILE"] = openAlLog });
         run.AssertQuitCleanly();
 
         Assert.DoesNotContain("No audio device", run.Result.StdErr);
@@ -23,6 +24,10 @@ public sealed class SoundTests
         var recording = WaveRecording.Read(wave);
         Assert.True(recording.Seconds > 0.2, $"only {recording.Seconds:F2} s were recorded");
         Assert.True(recording.Peak > 0.01, $"the recording is silent (peak {recording.Peak:F4})");
+        // OpenAL Soft names, as the game closes its context and device, every source and buffer left on them.
+        var openAlSaid = File.Exists(openAlLog) ? File.ReadAllText(openAlLog) : "";
+        Assert.DoesNotContain("not deleted", openAlSaid);
+        Assert.DoesNotContain("orphaned", openAlSaid);
         Assert.True(LevelScreenTests.BubbleColoursOnScreen(run.Screenshot()) >= 3, "the board is not on screen");
     }
 
