@@ -171,35 +171,28 @@ public sealed class AudioBackendTests : IDisposable
         music.Volume = 0.5f;
         music.Play();
 
-        for (var frame = 0; frame < 24; frame++)
-        {
-            fade.Step(windowActive: false, 1f / 60f);
-            _backend.Update();
-        }
+        Run(fade, windowActive: false, frames: 24);
         var halfway = ListenerGain();
-        for (var frame = 0; frame < 60; frame++)
-        {
-            fade.Step(windowActive: false, 1f / 60f);
-            _backend.Update();
-        }
+        Run(fade, windowActive: false, frames: 60);
         Assert.Equal(0f, ListenerGain());
         Assert.True(halfway is > 0.4f and < 0.6f, $"gain {halfway} after 0.4 s of a 0.8 s fade");
         Assert.True(music.IsPlaying);
 
-        for (var frame = 0; frame < 12; frame++)
-        {
-            fade.Step(windowActive: true, 1f / 60f);
-            _backend.Update();
-        }
+        Run(fade, windowActive: true, frames: 12);
         var comingBack = ListenerGain();
-        for (var frame = 0; frame < 60; frame++)
-        {
-            fade.Step(windowActive: true, 1f / 60f);
-            _backend.Update();
-        }
+        Run(fade, windowActive: true, frames: 60);
         Assert.True(comingBack is > 0.2f and < 0.3f, $"gain {comingBack} after 0.2 s of coming back");
         Assert.Equal(1f, ListenerGain());
         Assert.Equal(0.5f, music.Volume);
+    }
+
+    private void Run(BackgroundFade fade, bool windowActive, int frames)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            fade.Step(windowActive, 1f / 60f);
+            _backend.Update();
+        }
     }
 
     private static float ListenerGain()

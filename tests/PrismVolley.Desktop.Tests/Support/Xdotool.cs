@@ -73,14 +73,17 @@ public static class Xdotool
     }
 
     /// <summary>Gives the keyboard to the screen's root window, so the game's window loses it as when another window is chosen.</summary>
-    public static void FocusAway()
+    public static void FocusAway() => Run("windowfocus", RootWindow());
+
+    /// <summary>The screen's root window's id, as xwininfo writes it ("0x...").</summary>
+    public static string RootWindow()
     {
         var start = new ProcessStartInfo("xwininfo") { UseShellExecute = false, RedirectStandardOutput = true };
         start.ArgumentList.Add("-root");
         using var process = Process.Start(start)!;
         var line = process.StandardOutput.ReadToEnd().Split('\n').First(l => l.Contains("Window id:", StringComparison.Ordinal));
         process.WaitForExit();
-        Run("windowfocus", line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3]);
+        return line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3];
     }
 
     /// <summary>Turns the mouse wheel towards the player (scrolls down) a number of notches over a window point.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PrismVolley.Desktop.Startup;
 using PrismVolley.Desktop.Window;
 using PrismVolley.Desktop.Tests.Support;
@@ -16,18 +15,8 @@ public sealed class WindowCheckTests
         // The answer to a gone window comes as an X error: the game's handler takes it instead of Xlib's, which ends the process.
         XErrorTrap.Install();
 
-        Assert.True(X11WindowCheck.Exists(RootWindow()));
+        Assert.True(X11WindowCheck.Exists(Convert.ToUInt64(Xdotool.RootWindow(), 16)));
         Assert.False(X11WindowCheck.Exists(0x1fffff));
         Assert.False(XErrorTrap.WindowGone);
-    }
-
-    private static ulong RootWindow()
-    {
-        var start = new ProcessStartInfo("xwininfo") { UseShellExecute = false, RedirectStandardOutput = true };
-        start.ArgumentList.Add("-root");
-        using var process = Process.Start(start)!;
-        var line = process.StandardOutput.ReadToEnd().Split('\n').First(l => l.Contains("Window id:", StringComparison.Ordinal));
-        process.WaitForExit();
-        return Convert.ToUInt64(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3], 16);
     }
 }
