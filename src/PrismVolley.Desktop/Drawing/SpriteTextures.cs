@@ -6,7 +6,7 @@ using PrismVolley.Engine.Rendering;
 namespace PrismVolley.Desktop.Drawing;
 
 /// <summary>
-/// Puts the game's pictures on the card on first draw, as premultiplied mipmapped textures (made by
+/// Puts the game's pictures on the card on first draw, as premultiplied textures (pages mipmapped; made by
 /// <see cref="TextureChains"/>, often ahead by <see cref="TexturePreparation"/> or read back from the art cache), and
 /// keeps each in its host handle. Once a texture is on the card the pixels it came from are let go: the driver holds
 /// its own copy, and nothing is drawn from them again (the device lives as long as the window).
@@ -134,7 +134,7 @@ internal sealed class SpriteTextures : IDisposable
 
     private HostTexture Upload(Sprite sprite)
     {
-        var made = Upload(sprite.Name, sprite.Width, sprite.Height, sprite.Prepared ?? TextureChains.Of(sprite.Width, sprite.Height, sprite.Pixels));
+        var made = Upload(sprite.Name, sprite.Width, sprite.Height, sprite.Prepared ?? TextureChains.OfPicture(sprite.Pixels));
         sprite.HostHandle = made;
         sprite.Release();
         _told?.Invoke($"Picture {sprite.Name} on the card ({sprite.Width} x {sprite.Height})");
@@ -151,7 +151,7 @@ internal sealed class SpriteTextures : IDisposable
 
     private Texture2D Upload(int width, int height, PreparedTexture pixels)
     {
-        var texture = new Texture2D(_device, width, height, mipmap: true, SurfaceFormat.Color);
+        var texture = new Texture2D(_device, width, height, mipmap: pixels.Levels.Length > 1, SurfaceFormat.Color);
         var levels = Math.Min(texture.LevelCount, pixels.Levels.Length);
         for (var i = 0; i < levels; i++) texture.SetData(i, null, pixels.Levels[i], 0, pixels.Levels[i].Length);
         _made.Add(texture);

@@ -26,7 +26,7 @@ internal static class TexturePreparation
                         ? TextureChains.OfPage(page)
                         : page.ReadLater(TextureLevels.FirstNeeded(page, pixelsPerUnit)) ?? TextureChains.OfPage(page));
             }
-            else if (sprite is { HostHandle: null, Prepared: null }) pending.Add(() => sprite.Prepared = TextureChains.Of(sprite.Width, sprite.Height, sprite.Pixels));
+            else if (sprite is { HostHandle: null, Prepared: null }) pending.Add(() => sprite.Prepared = TextureChains.OfPicture(sprite.Pixels));
         }
         // A few workers, as the art had: the window opens meanwhile.
         Parallel.ForEach(pending, new ParallelOptions { MaxDegreeOfParallelism = Workers }, make => make());

@@ -14,7 +14,7 @@ public sealed class TexturePreparationTests
     }
 
     [Fact]
-    public void Each_picture_gets_the_premultiplied_mip_chain_its_first_draw_would_have_made()
+    public void Each_picture_of_its_own_gets_one_premultiplied_level_and_no_smaller_ones()
     {
         Sprite[] sprites = [Picture("wide", 5, 3), Picture("tall", 2, 7), Picture("dot", 1, 1)];
 
@@ -23,9 +23,8 @@ public sealed class TexturePreparationTests
         foreach (var sprite in sprites)
         {
             var prepared = Assert.IsType<PreparedTexture>(sprite.Prepared);
-            var expected = TextureChains.Of(sprite.Width, sprite.Height, sprite.Pixels);
-            Assert.Equal(expected.Levels.Length, prepared.Levels.Length);
-            for (var i = 0; i < expected.Levels.Length; i++) Assert.Equal(expected.Levels[i], prepared.Levels[i]);
+            var level = Assert.Single(prepared.Levels);
+            Assert.Equal(TextureChains.Of(sprite.Width, sprite.Height, sprite.Pixels).Levels[0], level);
         }
     }
 

@@ -18,6 +18,17 @@ public static class TextureChains
         return new PreparedTexture(levels, opaque);
     }
 
+    /// <summary>
+    /// A picture of its own (a background, the well) as one level: it is drawn at one texel per unit, so even the
+    /// smallest window shows it at 0.75 pixels per texel, where linear filtering alone stays smooth and smaller levels
+    /// would only hold memory on the card. An opaque picture's level is its own array.
+    /// </summary>
+    public static PreparedTexture OfPicture(byte[] straightRgba)
+    {
+        var opaque = AllOpaque(straightRgba);
+        return new PreparedTexture([opaque ? straightRgba : Premultiplied(straightRgba)], opaque);
+    }
+
     /// <summary>A page's chain: each level's pictures get their edges repeated into their padding afresh.</summary>
     public static PreparedTexture OfPage(SpritePage page)
     {
