@@ -27,7 +27,7 @@ internal static class MenuHowToPlayPanel
             "The board slides down on its own.\nEvery bubble you pop or drop\nscores; keep them above the line."),
     ];
 
-    private const float RowTop = 246f;
+    private const float RowTop = 260f;
     private const float RowStep = 94f;
 
     public static HowToPlayPage Build(Transform root, GameArt art)
@@ -40,13 +40,14 @@ internal static class MenuHowToPlayPanel
         var p = panel.Transform;
 
         SceneUi.Backdrop(p, art.Get(ArtNames.WhitePixel), MenuStyle.BackdropAlpha);
-        SceneUi.Image(p, "Frame", art.Get(ArtNames.Panel), new Vector2(0f, -30f), new Vector2(464f, 724f));
-        SceneUi.Image(p, "Header", art.Get(ArtNames.PanelHeader), new Vector2(0f, 324f), new Vector2(300f, 60f));
-        SceneUi.Text(p, "HeaderText", "How to play", new Vector2(0f, 325f), new Vector2(280f, 56f), 30f, MenuStyle.Title);
+        // The page is the tallest panel: it ends just above the house banner's strip, which is up in the menu.
+        SceneUi.Image(p, "Frame", art.Get(ArtNames.Panel), new Vector2(0f, -12f), new Vector2(464f, 716f));
+        SceneUi.Image(p, "Header", art.Get(ArtNames.PanelHeader), new Vector2(0f, 338f), new Vector2(300f, 60f));
+        SceneUi.Text(p, "HeaderText", "How to play", new Vector2(0f, 339f), new Vector2(280f, 56f), 30f, MenuStyle.Title);
 
         for (var i = 0; i < Steps.Length; i++) Step(p, art, i);
 
-        SceneUi.Button(p, "HowToPlayClose", art.Get(ArtNames.ButtonRound), new Vector2(0f, -330f),
+        SceneUi.Button(p, "HowToPlayClose", art.Get(ArtNames.ButtonRound), new Vector2(0f, -316f),
             new Vector2(60f, 60f), page.Close, icon: art.Get(ArtNames.IconClose));
         panel.SetActive(false);
         return page;
