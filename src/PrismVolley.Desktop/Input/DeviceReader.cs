@@ -56,7 +56,8 @@ internal sealed class DeviceReader
         snapshot.PointerDown = ButtonThisFrame(mouse.LeftButton == ButtonState.Pressed, presses, releases);
         snapshot.Wheel = notches;
         // A key tapped between two reads is held for this one frame, so the tap is still a press.
-        snapshot.KeysDown = KeyMap.HeldBits(keyboard) | keysTapped | PadMap.HeldBits(pad);
+        snapshot.PadKeysDown = PadMap.HeldBits(pad);
+        snapshot.KeysDown = KeyMap.HeldBits(keyboard) | keysTapped | snapshot.PadKeysDown;
         snapshot.Stick = PadMap.Stick(pad);
         return snapshot;
     }

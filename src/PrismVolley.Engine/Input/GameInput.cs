@@ -34,6 +34,9 @@ public sealed class GameInput
     /// <summary>Whether the pointer moved since the last frame.</summary>
     public bool PointerMoved => !_current.PointerStill && _current.Pointer != _previous.Pointer;
 
+    /// <summary>The device of the last press or move, kept across scenes; the pointer until something else is used.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>Touches visible to play: 0 or 1.</summary>
     public int TouchCount => _hasTouch && !_touchOwnedByUi ? 1 : 0;
 
@@ -86,12 +89,27 @@ public sealed class GameInput
     internal void ClaimTouchForUi() => _touchOwnedByUi = true;
     internal bool TouchOwnedByUi => _touchOwnedByUi;
 
+    // The d-pad's own keys are the pad's whoever reports them; its other buttons only when the host says so.
+    private const uint PadDirections = (1u << (int)Key.PadUp) | (1u << (int)Key.PadDown) | (1u << (int)Key.PadLeft) | (1u << (int)Key.PadRight);
+
+    // The window's own key (full screen) and a lone modifier say nothing about how the player plays.
+    private const uint NotPlayKeys = (1u << (int)Key.F11) | (1u << (int)Key.Shift);
+
+    private void NoteDevice()
+    {
+        var pressed = _current.KeysDown & ~_previous.KeysDown & ~NotPlayKeys;
+        if ((pressed & ~(_current.PadKeysDown | PadDirections)) != 0) LastDevice = InputDevice.Keys;
+        else if (pressed != 0 || _current.Stick != Vector2.Zero) LastDevice = InputDevice.Pad;
+        else if ((_current.PointerDown && !_previous.PointerDown) || PointerMoved) LastDevice = InputDevice.Pointer;
+    }
+
     internal void Apply(in InputSnapshot next)
     {
         _previous = _current;
         _current = next;
         _keysReleasedThisFrame = false;
         _uiKeys = 0;
+        NoteDevice();
         var wasDown = _previous.PointerDown;
         var isDown = next.PointerDown;
         if (isDown && !wasDown)

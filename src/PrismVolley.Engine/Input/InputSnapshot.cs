@@ -17,6 +17,8 @@ public struct InputSnapshot
     public int ScreenHeight;
     /// <summary>Bit i is set while key i of <see cref="Key"/> is held.</summary>
     public uint KeysDown;
+    /// <summary>The bits of <see cref="KeysDown"/> that the pad holds (its buttons map onto keys).</summary>
+    public uint PadKeysDown;
     /// <summary>The pad's left stick, x right and y up, each -1..1; zero inside the dead zone or with no pad.</summary>
     public Vector2 Stick;
     /// <summary>The window is in the background (another window has the keyboard).</summary>

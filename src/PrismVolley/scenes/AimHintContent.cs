@@ -20,7 +20,9 @@ internal static class AimHintContent
         var root = SceneUi.Node(hud, "AimHint", At);
         var group = root.Add<UiGroup>();
         SceneUi.Image(root.Transform, "plate", art.Get(ArtNames.ButtonWide), Vector2.Zero, Size, Plate);
-        var line = SceneUi.Text(root.Transform, "line", AimHint.MouseText, new Vector2(0f, 1f), Size, 18f, Ink);
+        // The keys' line is the longest: kept to the plate's straight part, it shrinks a little rather than run onto the round ends.
+        var line = SceneUi.PlateText(root.Transform, "line", new Vector2(0f, 1f), Size, 18f, Ink);
+        line.Text = AimHint.MouseText;
         var hint = root.Add<AimHint>();
         hint.text = line;
         hint.group = group;

@@ -7,7 +7,8 @@ namespace PrismVolley.UI;
 
 /// <summary>
 /// The first level's hint: how to aim and fire with the device the player is using (mouse, keys or pad), shown
-/// above the launcher until the first shot, then faded out. Other levels never show it.
+/// above the launcher until the first shot, then faded out. Other levels never show it. It starts with the device
+/// that brought the player here, so someone who came through the menu by keys is not told to drag a mouse.
 /// </summary>
 public sealed class AimHint : Behaviour
 {
@@ -30,7 +31,7 @@ public sealed class AimHint : Behaviour
             return;
         }
         _controller = Engine.FindFirst<PlayController>();
-        text.Text = MouseText;
+        text.Text = TextFor(Input.LastDevice);
         group.Alpha = 0f;
     }
 
@@ -46,8 +47,14 @@ public sealed class AimHint : Behaviour
     // The last device used decides the words; a still device changes nothing.
     private void FollowDevice()
     {
-        if (Input.PointerMoved || Input.TouchCount > 0) text.Text = MouseText;
-        else if (Input.Stick != System.Numerics.Vector2.Zero || Input.GetKey(Key.PadLeft) || Input.GetKey(Key.PadRight)) text.Text = PadText;
-        else if (Input.GetKey(Key.Left) || Input.GetKey(Key.Right) || Input.GetKey(Key.A) || Input.GetKey(Key.D)) text.Text = KeysText;
+        var words = TextFor(Input.LastDevice);
+        if (!ReferenceEquals(text.Text, words)) text.Text = words;
     }
+
+    private static string TextFor(InputDevice device) => device switch
+    {
+        InputDevice.Keys => KeysText,
+        InputDevice.Pad => PadText,
+        _ => MouseText,
+    };
 }

@@ -33,6 +33,23 @@ public sealed class AimHintTests : LevelPlayTest
         Assert.Equal(AimHint.PadText, pad);
     }
 
+    [Theory]
+    [InlineData(Key.Enter, AimHint.KeysText)]
+    [InlineData(Key.PadDown, AimHint.PadText)]
+    public void A_player_who_came_by_keys_or_pad_is_told_about_them_from_the_first_frame(Key used, string expected)
+    {
+        StartLevel("01234567");
+        Play.HoldKey(used);
+        Play.Step();
+        Play.ReleaseKey(used);
+        Play.Step();
+
+        Play.Engine.Scenes.LoadImmediately(PrismVolley.Scenes.MainPlayScene.Name);
+        Play.Step();
+
+        Assert.Equal(expected, Hint!.text.Text);
+    }
+
     [Fact]
     public void The_hint_fades_away_after_the_first_shot()
     {
