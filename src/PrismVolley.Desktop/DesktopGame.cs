@@ -217,6 +217,7 @@ internal sealed class DesktopGame : Game
         if (_framesRun > 0) _rate.FrameDrawn();
         if (_firstFrameReported || _framesRun == 0) return;
         _firstFrameReported = true;
+        _renderer!.Textures.ReadsLateInBands = true;
         Startup.XErrorTrap.WindowIsUp(PrismVolley.Desktop.Window.X11Window.IdOf(Window));
         _services.Log.Info($"First frame drawn {StartupClock.SinceProcessStart():F0} ms after process start");
         _services.Timeline.Mark("first frame drawn");

@@ -22,7 +22,8 @@ internal sealed class SpritePainter
         SpriteEffects effects = SpriteEffects.None)
     {
         if (width <= 0f || height <= 0f || tint.A == 0) return;
-        var picture = _textures.For(sprite);
+        // A picture first shown in play may still be on its way to the card: drawn from the frame it is there.
+        if (!_textures.TryFor(sprite, out var picture)) return;
         var local = new RectangleF(-width * 0.5f, -height * 0.5f, width, height);
         var border = sprite.NineSlice;
         if (border == default || effects != SpriteEffects.None)

@@ -18,11 +18,17 @@ internal sealed class SpriteTextures : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly List<Texture2D> _made = new();
-    private readonly List<SpritePage> _partial = new();
+    private readonly List<SpritePage> _partial = new(8);
     private float _pixelsPerUnit;
     private SpritePage? _growing;
     private Task<PreparedTexture?>? _reading;
     private readonly Action<string>? _told;
+    private readonly BandedUpload _late = new();
+    // Pictures whose reading in bands failed once: read whole from then on. Sized so adding to it allocates nothing.
+    private readonly List<object> _wholeOnly = new(8);
+
+    /// <summary>How much of a frame the window thread may spend putting a picture read in bands on the card.</summary>
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(3);
 
     /// <param name="told">told, in a line for the log, each picture of its own put on the card, and each page that goes on the card without its larger levels or gets them later</param>
     public SpriteTextures(GraphicsDevice device, float pixelsPerUnit = 0f, Action<string>? told = null)
@@ -36,17 +42,134 @@ internal sealed class SpriteTextures : IDisposable
     public float PixelsPerUnit => _pixelsPerUnit;
 
     /// <summary>Whether a page is being read again for a larger window.</summary>
-    public bool Growing => _reading != null;
+    public bool Growing => _reading != null || _late.For is SpritePage { HostHandle: HostTexture };
 
+    /// <summary>Where the picture lies on the card, put there now if it is not yet (waiting for one being read in bands).</summary>
     public TextureRegion For(Sprite sprite)
+    {
+        TextureRegion region;
+        // Another picture's reading may come first; then this one's.
+        for (var tries = 0; !TryFor(sprite, out region); tries++)
+        {
+            if (tries == 2 || !_late.Busy) throw new InvalidOperationException($"{sprite.Name} did not reach the card");
+            _late.Finish();
+            EndBands();
+        }
+        return region;
+    }
+
+    /// <summary>
+    /// Where the picture lies on the card; false while it is being read in bands (from the first frame on, a picture
+    /// first shown in play is: it is drawn from the frame after).
+    /// </summary>
+    public bool TryFor(Sprite sprite, out TextureRegion region)
     {
         if (sprite.Page is { } page)
         {
-            var onPage = Uploaded(page.HostHandle) ?? Upload(page);
-            return new TextureRegion(onPage.Texture, new Rectangle(sprite.PageX, sprite.PageY, sprite.Width, sprite.Height), FirstLevel: onPage.FirstLevel);
+            var onPage = Uploaded(page.HostHandle);
+            if (onPage == null && ReadsInBandsNow(page)) return NotYet(out region);
+            onPage ??= Upload(page);
+            region = new TextureRegion(onPage.Texture, new Rectangle(sprite.PageX, sprite.PageY, sprite.Width, sprite.Height), FirstLevel: onPage.FirstLevel);
+            return true;
         }
-        var own = Uploaded(sprite.HostHandle) ?? Upload(sprite);
-        return new TextureRegion(own.Texture, own.Texture.Bounds, own.Opaque);
+        var own = Uploaded(sprite.HostHandle);
+        if (own == null && ReadsInBandsNow(sprite)) return NotYet(out region);
+        own ??= Upload(sprite);
+        region = new TextureRegion(own.Texture, own.Texture.Bounds, own.Opaque);
+        return true;
+    }
+
+    /// <summary>
+    /// From the first frame on, pictures first shown later are read in bands on a worker and uploaded before the
+    /// frames' draws; before it, the start's pictures go on the card whole, as they were made ready for.
+    /// </summary>
+    public bool ReadsLateInBands { get; set; }
+
+    /// <summary>Whether a picture first shown in play is being read and put on the card.</summary>
+    public bool Uploading => _late.Busy;
+
+    private static bool NotYet(out TextureRegion region)
+    {
+        region = default;
+        return false;
+    }
+
+    private bool ReadsInBandsNow(SpritePage page)
+    {
+        if (!ReadsLateInBands || !page.ReadsInBands || page.Prepared != null || page.HoldsPixels || _wholeOnly.Contains(page)) return false;
+        if (!_late.Busy && _reading == null) StartBands(page, TextureLevels.FirstNeeded(page, _pixelsPerUnit));
+        return true;
+    }
+
+    private bool ReadsInBandsNow(Sprite picture)
+    {
+        if (!ReadsLateInBands || !picture.ReadsInBands || _wholeOnly.Contains(picture)) return false;
+        if (!_late.Busy && _reading == null) StartBands(picture);
+        return true;
+    }
+
+    private void StartBands(SpritePage page, int fromLevel)
+    {
+        var bands = page.BandsLater(fromLevel)!;
+        var again = page.HostHandle is HostTexture;
+        var texture = NewTexture(page.Name, PreparedTexture.SideAt(page.Width, bands.FirstLevel), PreparedTexture.SideAt(page.Height, bands.FirstLevel), bands.LevelCount);
+        _late.Begin(page, page.Name, bands, texture, again ? s_pageAgain : s_pageFirst);
+    }
+
+    private void StartBands(Sprite picture)
+    {
+        var bands = picture.BandsLater()!;
+        _late.Begin(picture, picture.Name, bands, NewTexture(picture.Name, picture.Width, picture.Height, 1), s_picture);
+    }
+
+    private Texture2D NewTexture(string name, int width, int height, int levels)
+    {
+        var texture = new Texture2D(_device, width, height, mipmap: levels > 1, SurfaceFormat.Color) { Name = name };
+        _made.Add(texture);
+        return texture;
+    }
+
+    // The log's lines, made on the worker once the texture is whole.
+    private static readonly Func<HostTexture, string> s_pageFirst = made => made.FirstLevel == 0 ? ""
+        : $"Page {made.Texture.Name} on the card from level {made.FirstLevel} ({made.Texture.Width} x {made.Texture.Height}): the window needs no larger";
+    private static readonly Func<HostTexture, string> s_pageAgain = made =>
+        $"Page {made.Texture.Name} put on the card again from level {made.FirstLevel} ({made.Texture.Width} x {made.Texture.Height}) for the larger window";
+    private static readonly Func<HostTexture, string> s_picture = made => $"Picture {made.Texture.Name} on the card ({made.Texture.Width} x {made.Texture.Height})";
+
+    /// <summary>The texture read in bands, once whole: the picture's from now on (a page's smaller one, if any, let go).</summary>
+    private void EndBands()
+    {
+        var (target, made, texture) = (_late.For, _late.Made, _late.Texture);
+        try
+        {
+            _late.End();
+        }
+        catch
+        {
+            // Read whole next time, the way that tells what is wrong where it is drawn.
+            if (target != null) _wholeOnly.Add(target);
+            if (texture != null) _made.Remove(texture);
+            throw;
+        }
+        switch (target)
+        {
+            case SpritePage page:
+                if (page.HostHandle is HostTexture old)
+                {
+                    _made.Remove(old.Texture);
+                    old.Texture.Dispose();
+                }
+                page.HostHandle = made;
+                page.Release();
+                if (made!.FirstLevel == 0) _partial.Remove(page);
+                else if (!_partial.Contains(page)) _partial.Add(page);
+                break;
+            case Sprite picture:
+                picture.HostHandle = made;
+                picture.Release();
+                break;
+        }
+        if (_late.Told.Length > 0) _told?.Invoke(_late.Told);
     }
 
     /// <summary>A texture from straight-alpha RGBA bytes (row 0 at the top).</summary>
@@ -60,6 +183,11 @@ internal sealed class SpriteTextures : IDisposable
     public void Fit(float pixelsPerUnit)
     {
         _pixelsPerUnit = pixelsPerUnit;
+        if (_late.Busy)
+        {
+            if (_late.Pump(UploadBudget)) EndBands();
+            return;
+        }
         if (_reading != null)
         {
             if (!_reading.IsCompleted) return;
@@ -70,7 +198,8 @@ internal sealed class SpriteTextures : IDisposable
             var page = _partial[i];
             var needed = TextureLevels.FirstNeeded(page, pixelsPerUnit);
             if (page.HostHandle is not HostTexture on || on.FirstLevel <= needed) continue;
-            ReadAgain(page, needed);
+            if (page.ReadsInBands && !_wholeOnly.Contains(page)) StartBands(page, needed);
+            else ReadAgain(page, needed);
             return;
         }
     }
@@ -85,6 +214,11 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Waits for a page being read again and puts it on the card (tests and screenshots).</summary>
     public void FinishGrowing()
     {
+        if (_late.Busy)
+        {
+            _late.Finish();
+            EndBands();
+        }
         if (_reading == null) return;
         _reading.Wait();
         Replace();
@@ -160,6 +294,7 @@ internal sealed class SpriteTextures : IDisposable
 
     public void Dispose()
     {
+        _late.Dispose();
         foreach (var texture in _made) texture.Dispose();
         _made.Clear();
     }

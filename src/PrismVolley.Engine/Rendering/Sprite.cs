@@ -8,6 +8,7 @@ namespace PrismVolley.Engine.Rendering;
 public sealed class Sprite
 {
     private readonly Func<byte[]>? _later;
+    private readonly Func<TextureBands>? _bands;
     private byte[]? _own;
 
     public Sprite(string name, int width, int height, byte[] rgba, float pixelsPerUnit = 1f)
@@ -22,8 +23,10 @@ public sealed class Sprite
     }
 
     /// <summary>A picture whose pixels are read when first asked for (and again after they were let go), not now.</summary>
-    public Sprite(string name, int width, int height, Func<byte[]> later, float pixelsPerUnit = 1f)
+    /// <param name="bands">its texture (one premultiplied level) read a band at a time instead (none: read whole only)</param>
+    public Sprite(string name, int width, int height, Func<byte[]> later, float pixelsPerUnit = 1f, Func<TextureBands>? bands = null)
     {
+        _bands = bands;
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         Name = name;
         Width = width;
@@ -75,6 +78,17 @@ public sealed class Sprite
 
     /// <summary>Whether a picture of its own holds its straight pixels now (not before a deferred read, nor once let go).</summary>
     public bool HoldsPixels => _own != null;
+
+    /// <summary>Whether its texture can be read a band at a time: a picture of its own waiting to be read, not yet read.</summary>
+    public bool ReadsInBands => _bands != null && _own == null && Prepared == null;
+
+    /// <summary>Its texture to be read a band at a time; null when it can only be read whole.</summary>
+    public TextureBands? BandsLater()
+    {
+        if (_bands?.Invoke() is not { } bands) return null;
+        return bands is { FirstLevel: 0, LevelCount: 1 } ? bands
+            : throw new InvalidOperationException($"the bands read for {Name} are not one level of its size");
+    }
 
     /// <summary>The premultiplied mip chain of a picture with pixels of its own, once made; null before, and after it is let go.</summary>
     public PreparedTexture? Prepared { get; set; }

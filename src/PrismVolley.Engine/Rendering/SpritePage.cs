@@ -9,6 +9,7 @@ public sealed class SpritePage
 {
     private readonly List<Sprite> _sprites = new();
     private Func<int, PreparedTexture>? _later;
+    private readonly Func<int, TextureBands>? _bands;
     private byte[]? _pixels;
 
     /// <param name="padding">Texels of each picture's own edge repeated all round it, so filtering never reaches a neighbour.</param>
@@ -31,8 +32,13 @@ public sealed class SpritePage
     /// A page whose prepared texture is read when first needed (and again after it was let go), not now, from the
     /// level asked for: the larger levels a small window does not need are never read.
     /// </summary>
-    public SpritePage(string name, int width, int height, Func<int, PreparedTexture> later, int padding)
-        : this(name, width, height, padding) => _later = later;
+    /// <param name="bands">the same texture read a band at a time, from the level asked for (none: read whole only)</param>
+    public SpritePage(string name, int width, int height, Func<int, PreparedTexture> later, int padding, Func<int, TextureBands>? bands = null)
+        : this(name, width, height, padding)
+    {
+        _later = later;
+        _bands = bands;
+    }
 
     private SpritePage(string name, int width, int height, int padding)
     {
@@ -73,6 +79,19 @@ public sealed class SpritePage
         var read = _later(Math.Clamp(fromLevel, 0, PreparedTexture.LevelCount(Width, Height) - 1));
         if (!Fits(read)) throw new InvalidOperationException($"the texture read for page {Name} does not match its size");
         return read;
+    }
+
+    /// <summary>Whether the prepared texture can be read a band at a time, not only whole.</summary>
+    public bool ReadsInBands => _bands != null;
+
+    /// <summary>The prepared texture to be read a band at a time from <paramref name="fromLevel"/> on; null when it can only be read whole.</summary>
+    public TextureBands? BandsLater(int fromLevel = 0)
+    {
+        if (_bands == null) return null;
+        var bands = _bands(Math.Clamp(fromLevel, 0, PreparedTexture.LevelCount(Width, Height) - 1));
+        if (bands.FirstLevel + bands.LevelCount != PreparedTexture.LevelCount(Width, Height))
+            throw new InvalidOperationException($"the bands read for page {Name} do not match its size");
+        return bands;
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace PrismVolley.Content.Art;
 /// <summary>
 /// Reads the art cache's index as a stream (the file is never held whole), and hands the parts kept apart to their
 /// pages and pictures as reads for later: a page's levels are read, each checked by its own sum, only from the
-/// level asked for, straight into the arrays that are uploaded.
+/// level asked for, straight into the arrays that are uploaded, or a band at a time (<see cref="CachedBands"/>).
 /// </summary>
 internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
 {
@@ -79,7 +79,8 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
             if (ReadPlace(r, sizes[k]) is not { } part) return null;
             levels[k] = part;
         }
-        return new SpritePage(name, width, height, from => LaterPage(name, levels, sizes, opaque, from), padding);
+        return new SpritePage(name, width, height, from => LaterPage(name, levels, sizes, opaque, from), padding,
+            from => CachedBands.OfPage(file, name, width, height, levels, opaque, from, repaint));
     }
 
     private Sprite? ReadSprite(BinaryReader r, SpritePage[] pages, Func<long, bool> fits)
@@ -102,7 +103,8 @@ internal sealed class ArtCacheReader(SafeFileHandle file, ArtRepaint repaint)
         if (r.ReadBoolean())
         {
             if (ReadPlace(r, bytes) is not { } part) return null;
-            return new Sprite(name, width, height, () => LaterPicture(name, part, bytes), ppu) { NineSlice = (left, top, right, bottom) };
+            return new Sprite(name, width, height, () => LaterPicture(name, part, bytes), ppu,
+                () => CachedBands.OfPicture(file, name, width, height, part, repaint)) { NineSlice = (left, top, right, bottom) };
         }
         if (!fits(bytes)) return null;
         var pixels = GC.AllocateUninitializedArray<byte>(bytes);

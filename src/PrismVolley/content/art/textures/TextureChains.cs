@@ -67,6 +67,22 @@ public static class TextureChains
         return result;
     }
 
+    /// <summary>Premultiplies straight pixels where they lie; says whether every one was fully opaque (and so unchanged).</summary>
+    public static bool PremultiplyInPlace(Span<byte> rgba)
+    {
+        var opaque = true;
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            if (a == 255) continue;
+            opaque = false;
+            rgba[i] = Mul(rgba[i], a);
+            rgba[i + 1] = Mul(rgba[i + 1], a);
+            rgba[i + 2] = Mul(rgba[i + 2], a);
+        }
+        return opaque;
+    }
+
     private static byte Mul(byte c, byte a) => (byte)((c * a + 127) / 255);
 
     /// <summary>A 2 x 2 box filter of premultiplied pixels; odd edges repeat their last row or column.</summary>
