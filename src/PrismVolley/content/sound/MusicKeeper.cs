@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PrismVolley.Engine.Audio;
 
 namespace PrismVolley.Content.Sound;
@@ -124,6 +125,15 @@ internal sealed class MusicKeeper
 
     // One worker at a time, with one renderer whose buffers go when the work is done.
     private void Work()
+    {
+        MakeQueued();
+        // The renderer's buffers are garbage now, and steady play makes none, so no collection would come to hand
+        // them back: one in the background does, without holding the window.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MakeQueued()
     {
         var render = _rendererFactory();
         while (TryTake(out var index))

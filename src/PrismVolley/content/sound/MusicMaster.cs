@@ -25,15 +25,31 @@ internal sealed class MusicMaster
         _limiter = new PeakLimiter(sampleRate);
     }
 
+    public int SampleRate => _sampleRate;
+
+    /// <summary>The limiter, for a loop mastered in pieces.</summary>
+    internal PeakLimiter Limiter => _limiter;
+
+    /// <summary>The level the limiter holds the true peak under.</summary>
+    internal static float CeilingLevel => (float)Math.Pow(10, Ceiling / 20);
+
     public void Process(Span<float> loop)
     {
         RemoveOffset(loop);
         double loudness = LoudnessMeter.Measure(loop, 1, _sampleRate);
         if (double.IsNegativeInfinity(loudness)) return;
-        Pcm.Scale(loop, (float)Math.Pow(10, (TargetLoudness - loudness) / 20));
+        Pcm.Scale(loop, GainFor(loudness));
         // The limiter only touches the odd peak: the loudness it takes off stays under a tenth of a LU.
-        _limiter.Process(loop, (float)Math.Pow(10, Ceiling / 20));
+        _limiter.Process(loop, CeilingLevel);
     }
+
+    /// <summary>The gain that brings a loop of this loudness to the common one.</summary>
+    internal static float GainFor(double loudness) => (float)Math.Pow(10, (TargetLoudness - loudness) / 20);
+
+    /// <summary>The filter that takes out the offset; it must first run over the loop's last <see cref="OffsetWarmUp"/> samples.</summary>
+    internal Biquad OffsetFilter() => Biquad.HighPass(DcCutoff, _sampleRate);
+
+    internal int OffsetWarmUp(int loopLength) => Math.Min(loopLength, _sampleRate);
 
     /// <summary>
     /// A high-pass below the lowest bass note takes out any offset (a speaker cone held off centre, no sound, less
@@ -41,8 +57,8 @@ internal sealed class MusicMaster
     /// </summary>
     private void RemoveOffset(Span<float> loop)
     {
-        Biquad highPass = Biquad.HighPass(DcCutoff, _sampleRate);
-        int warm = Math.Min(loop.Length, _sampleRate);
+        Biquad highPass = OffsetFilter();
+        int warm = OffsetWarmUp(loop.Length);
         for (int i = loop.Length - warm; i < loop.Length; i++) highPass.Process(loop[i]);
         for (int i = 0; i < loop.Length; i++) loop[i] = (float)highPass.Process(loop[i]);
     }

@@ -3,15 +3,17 @@ namespace PrismVolley.Content.Sound;
 /// <summary>
 /// Renders a track's score to a seamless loop. Everything up to the final gain is linear, so the
 /// tail that rings past the loop's end, added back onto its start, is exactly what would sound
-/// there on the second time round. The dry mix is held whole (the master reads all of it); the echo
-/// and room sends pass through short rings, a block at a time, so a long track costs one buffer.
+/// there on the second time round. The notes are mixed a block at a time into short rings (the dry
+/// mix, the echo and the room sends), each block handed on once no later note can reach it, so the
+/// mixing costs a few seconds' buffers whatever the track's length. Either the whole loop is then
+/// mastered in memory (<see cref="RenderLoop"/>), or the blocks go to a scratch file that is mastered
+/// pass by pass straight into the track's file (<see cref="RenderInto"/>); both give the same samples.
 /// Buffers are kept for the next track; one instance per thread.
 /// </summary>
 internal sealed class MusicRenderer
 {
     private const float LongestRelease = 1.2f;  // seconds, the slowest pad release
     private const float RoomTail = 3f;          // seconds for the echoes and the room to die away
-    private const float QuietStart = 0.005f;    // the loudest first sample a track may start on
     private const int Block = 8192;             // samples of the sends turned into echoes and room at a time
 
     private readonly int _sampleRate;
@@ -20,10 +22,12 @@ internal sealed class MusicRenderer
     private readonly Echo _echo;
     private readonly MusicMaster _master;
     private float[] _mix = [];
+    private float[] _dryRing = [];
     private float[] _reverbRing = [];
     private float[] _echoRing = [];
     private readonly float[] _echoBlock = new float[Block];
     private readonly float[] _reverbBlock = new float[Block];
+    private readonly float[] _mixBlock = new float[Block];
     private readonly List<Note> _byStart = new(4096);
 
     public MusicRenderer(int sampleRate)
@@ -48,16 +52,29 @@ internal sealed class MusicRenderer
         Score score = Composer.Compose(recipe, _sampleRate);
         int loop = score.LoopSamples;
         int total = loop + TailLength(score);
-        Prepare(total, score);
-        MixInBlocks(score, recipe, total);
+        if (_mix.Length < total) _mix = new float[total];
+        MixInBlocks(score, recipe, total, (from, block) => block.CopyTo(_mix.AsSpan(from)));
         Span<float> mix = _mix.AsSpan(0, total);
-        // The last echoes of the tail are faded to exactly zero, so the wrap adds no step.
-        FadeOut(mix[(total - _sampleRate / 2)..]);
         for (int i = loop; i < total; i++) mix[i - loop] += mix[i];
         Span<float> body = mix[..loop];
         _master.Process(body);
-        StartAtQuietPoint(body);
+        int start = LoopStart.QuietPoint(body[^LoopStart.Reach(loop, _sampleRate)..], loop, _sampleRate);
+        if (start < loop) LoopStart.Rotate(body, start);
         return body;
+    }
+
+    /// <summary>
+    /// Renders the track through <paramref name="scratch"/> (the mix, as floats) into <paramref name="track"/>, which
+    /// is left to be finished: the same samples as <see cref="RenderLoop"/>, without ever holding the whole loop.
+    /// </summary>
+    public void RenderInto(TrackRecipe recipe, MixScratch scratch, TrackWriter track)
+    {
+        Score score = Composer.Compose(recipe, _sampleRate);
+        int loop = score.LoopSamples;
+        if (track.Samples != loop) throw new ArgumentException($"the track file is for {track.Samples} samples; the loop has {loop}", nameof(track));
+        int total = loop + TailLength(score);
+        MixInBlocks(score, recipe, total, scratch.Write);
+        new MixFileMaster(_master, scratch, loop, total - loop).WriteTo(track);
     }
 
     /// <summary>Whole bars after the loop, long enough for the last notes and the room to finish.</summary>
@@ -70,30 +87,37 @@ internal sealed class MusicRenderer
         return Math.Min(bars * score.BarSamples, score.LoopSamples);
     }
 
-    private void Prepare(int total, Score score)
+    private void PrepareRings(Score score)
     {
-        if (_mix.Length < total) _mix = new float[total];
-        else Array.Clear(_mix, 0, total);
-        // A ring holds a block and the longest note that can start in it: every slot is turned and cleared
+        // A ring holds a block and the longest note that can start in it: every slot is handed on and cleared
         // before a later note reaches it again.
         int longestGate = 0;
         foreach (Note n in score.Notes) longestGate = Math.Max(longestGate, n.Gate);
         int ring = Block + longestGate + _voices.LongestAfterGate;
         if (_echoRing.Length < ring)
         {
+            _dryRing = new float[ring];
             _echoRing = new float[ring];
             _reverbRing = new float[ring];
         }
         else
         {
+            Array.Clear(_dryRing);
             Array.Clear(_echoRing);
             Array.Clear(_reverbRing);
         }
     }
 
-    /// <summary>Notes in order of their start, each block's sends turned once every note that reaches it is in.</summary>
-    private void MixInBlocks(Score score, TrackRecipe recipe, int total)
+    /// <summary>Where a block of the mix goes once it is finished.</summary>
+    internal delegate void FinishedBlock(int from, ReadOnlySpan<float> block);
+
+    /// <summary>
+    /// Notes in order of their start, each block's sends turned once every note that reaches it is in; the block is
+    /// then finished (the last half second faded to exactly zero, so the wrap adds no step) and handed on.
+    /// </summary>
+    private void MixInBlocks(Score score, TrackRecipe recipe, int total, FinishedBlock finished)
     {
+        PrepareRings(score);
         _byStart.Clear();
         _byStart.AddRange(score.Notes);
         _byStart.Sort(static (a, b) => a.Start.CompareTo(b.Start));
@@ -105,19 +129,24 @@ internal sealed class MusicRenderer
         {
             int to = Math.Min(total, from + Block);
             while (next < _byStart.Count && _byStart[next].Start < to) Mix(_byStart[next++], recipe, total);
-            TurnSends(from, to);
+            Span<float> block = TakeBlock(from, to);
+            FadeOut(block, from, total - _sampleRate / 2, _sampleRate / 2);
+            finished(from, block);
         }
     }
 
-    private void TurnSends(int from, int to)
+    /// <summary>The block's dry mix with its echoes and room added, its ring slots cleared for later notes.</summary>
+    private Span<float> TakeBlock(int from, int to)
     {
         int n = to - from, ring = _echoRing.Length;
-        Span<float> echo = _echoBlock.AsSpan(0, n), room = _reverbBlock.AsSpan(0, n), mix = _mix.AsSpan(from, n);
+        Span<float> echo = _echoBlock.AsSpan(0, n), room = _reverbBlock.AsSpan(0, n), mix = _mixBlock.AsSpan(0, n);
         for (int i = 0; i < n; i++)
         {
             int at = (from + i) % ring;
+            mix[i] = _dryRing[at];
             echo[i] = _echoRing[at];
             room[i] = _reverbRing[at];
+            _dryRing[at] = 0f;
             _echoRing[at] = 0f;
             _reverbRing[at] = 0f;
         }
@@ -126,6 +155,7 @@ internal sealed class MusicRenderer
         AddScaled(echo, room, 0.5f);
         _reverb.Continue(room);
         AddScaled(room, mix, 1f);
+        return mix;
     }
 
     private void Mix(in Note note, TrackRecipe recipe, int total)
@@ -149,7 +179,7 @@ internal sealed class MusicRenderer
             echo = inst.Echo;
         }
         int n = Math.Min(sound.Length, total - note.Start);
-        AddScaled(sound[..n], _mix.AsSpan(note.Start, n), gain);
+        AddToRing(sound[..n], _dryRing, note.Start, gain);
         if (reverb > 0f) AddToRing(sound[..n], _reverbRing, note.Start, gain * reverb);
         if (echo > 0f) AddToRing(sound[..n], _echoRing, note.Start, gain * echo);
     }
@@ -162,48 +192,13 @@ internal sealed class MusicRenderer
         if (first < sound.Length) AddScaled(sound[first..], ring.AsSpan(0, sound.Length - first), gain);
     }
 
-    /// <summary>
-    /// The wrapped tail means the loop's first sample is mid-sound, which would click when the track
-    /// first starts. Turning the loop a few milliseconds back to a near-silent, smooth moment keeps it
-    /// seamless and lets the first play begin from silence, just before the downbeat.
-    /// </summary>
-    private void StartAtQuietPoint(Span<float> body)
+    /// <summary>The part of a block at or past <paramref name="fadeFrom"/> faded towards zero, reached on the fade's last sample.</summary>
+    private static void FadeOut(Span<float> block, int from, int fadeFrom, int fadeLength)
     {
-        int search = Math.Min(body.Length / 2, _sampleRate / 20);
-        int best = body.Length, quietest = body.Length;
-        float smoothest = float.MaxValue;
-        for (int i = body.Length - 8; i >= body.Length - search; i--)
+        for (int i = Math.Max(0, fadeFrom - from); i < block.Length; i++)
         {
-            if (quietest == body.Length || MathF.Abs(body[i]) < MathF.Abs(body[quietest])) quietest = i;
-            // Near zero, and where the wave bends least: the drum fill into the loop point is busy.
-            if (MathF.Abs(body[i]) > QuietStart) continue;
-            float cost = MathF.Abs(body[i]) + MathF.Abs(body[i] - body[i - 1]) + SharpestBend(body, i);
-            if (cost < smoothest)
-            {
-                smoothest = cost;
-                best = i;
-            }
-        }
-        if (best == body.Length) best = quietest;
-        if (best == body.Length) return;
-        body[..best].Reverse();
-        body[best..].Reverse();
-        body.Reverse();
-    }
-
-    private static float SharpestBend(ReadOnlySpan<float> body, int at)
-    {
-        float sharpest = 0f;
-        for (int i = at - 4; i <= at + 4; i++) sharpest = MathF.Max(sharpest, MathF.Abs(body[i + 1] - 2f * body[i] + body[i - 1]));
-        return sharpest;
-    }
-
-    private static void FadeOut(Span<float> end)
-    {
-        for (int i = 0; i < end.Length; i++)
-        {
-            float u = 1f - (float)i / (end.Length - 1);
-            end[i] *= u * u;
+            float u = 1f - (float)(from + i - fadeFrom) / (fadeLength - 1);
+            block[i] *= u * u;
         }
     }
 

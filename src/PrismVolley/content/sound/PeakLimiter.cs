@@ -24,6 +24,7 @@ internal sealed class PeakLimiter
     private readonly float[] _box;
     private float[] _segments = [];
     private float[] _blockPeaks = [];
+    private int _length;
 
     /// <param name="releaseSeconds">how fast the gain comes back: slow for music, where a fast return pumps; fast for a
     /// short effect, whose body would otherwise stay lowered after its first hit</param>
@@ -40,20 +41,59 @@ internal sealed class PeakLimiter
     /// <summary>Lowers the sound, in place, wherever its true peak would pass the ceiling (a level, 1 = full scale).</summary>
     public void Process(Span<float> sound, float ceiling, bool loop = true)
     {
-        if (sound.Length < 2 * (_window + 1)) return;
-        int segments = (sound.Length + Segment - 1) / Segment;
+        if (!Begin(sound.Length)) return;
+        AddPeaks(0, sound);
+        var samples = new HeldSamples(sound, loop);
+        if (!FindGains(ref samples, ceiling, loop)) return;
+        Apply(sound, 0, loop);
+    }
+
+    /// <summary>
+    /// Starts on a sound of <paramref name="length"/> samples that is read in pieces (<see cref="AddPeaks"/>, then
+    /// <see cref="FindGains{T}"/>, then <see cref="Apply"/>); false when it is too short to need the limiter.
+    /// </summary>
+    public bool Begin(int length)
+    {
+        if (length < 2 * (_window + 1)) return false;
+        _length = length;
+        int segments = (length + Segment - 1) / Segment;
         if (_segments.Length < segments) _segments = new float[segments];
-        Span<float> lowest = _segments.AsSpan(0, segments);
-        lowest.Fill(1f);
-        FindBlockPeaks(sound);
-        if (!FindGains(sound, ceiling, lowest, loop)) return;
-        Apply(sound, lowest, loop);
+        _segments.AsSpan(0, segments).Fill(1f);
+        int blocks = (length + Block - 1) / Block;
+        if (_blockPeaks.Length != blocks) _blockPeaks = new float[blocks];
+        return true;
+    }
+
+    /// <summary>The next piece of the sound, from sample <paramref name="from"/> (a multiple of <see cref="PieceAlignment"/> but at the end).</summary>
+    public void AddPeaks(int from, ReadOnlySpan<float> piece)
+    {
+        for (int first = 0; first < piece.Length; first += Block)
+            _blockPeaks[(from + first) / Block] = Pcm.Peak(piece.Slice(first, Math.Min(Block, piece.Length - first)));
+    }
+
+    /// <summary>Pieces handed to <see cref="AddPeaks"/> start on a multiple of this.</summary>
+    public const int PieceAlignment = Block;
+
+    /// <summary>The samples the gain computer reads round a place, from memory or from a file.</summary>
+    internal interface ISamples
+    {
+        /// <summary>The true peak round place <paramref name="j"/> (the gain computer's own count, which runs on past the end), that is sample <paramref name="i"/>.</summary>
+        float PeakAround(int j, int i);
+    }
+
+    /// <summary>A sound held whole.</summary>
+    private readonly ref struct HeldSamples(ReadOnlySpan<float> sound, bool cyclic) : ISamples
+    {
+        private readonly ReadOnlySpan<float> _sound = sound;
+
+        public float PeakAround(int j, int i) => (float)(cyclic ? TruePeak.AroundLoopSample(_sound, i) : TruePeak.AroundSample(_sound, i));
     }
 
     /// <summary>Runs the gain computer once round the loop after a warm-up; false when nothing needs lowering.</summary>
-    private bool FindGains(ReadOnlySpan<float> loop, float ceiling, Span<float> lowest, bool cyclic)
+    public bool FindGains<T>(ref T samples, float ceiling, bool cyclic) where T : ISamples, allows ref struct
     {
-        int n = loop.Length, w = _window;
+        int n = _length, w = _window;
+        Span<float> lowest = _segments.AsSpan(0, (n + Segment - 1) / Segment);
         int warm = cyclic ? Math.Min(n, (int)(WarmUpSeconds * _sampleRate)) : 0;
         // The sliding minimum of the need over [i, i + w], then its average over [i - w, i], keeps the gain under
         // every sample's need and lets it fall gradually.
@@ -64,7 +104,7 @@ internal sealed class PeakLimiter
         int start = -warm - 2 * w;
         for (int j = start; j < n + 2 * w; j++)
         {
-            float need = cyclic || (j >= 0 && j < n) ? Need(loop, j, ceiling, cyclic) : 1f;
+            float need = cyclic || (j >= 0 && j < n) ? Need(ref samples, j, ceiling) : 1f;
             if (need < 1f) any = true;
             if (count > 0 && _windowIndex[head] < j - w)
             {
@@ -91,9 +131,9 @@ internal sealed class PeakLimiter
         return any;
     }
 
-    private float Need(ReadOnlySpan<float> loop, int j, float ceiling, bool cyclic)
+    private float Need<T>(ref T samples, int j, float ceiling) where T : ISamples, allows ref struct
     {
-        int n = loop.Length;
+        int n = _length;
         int i = ((j % n) + n) % n;
         // The in-between points cannot rise above the loudest sample they are made from times the interpolator's
         // largest gain: most samples are far under the ceiling and need no closer look.
@@ -101,33 +141,31 @@ internal sealed class PeakLimiter
         int before = (i - TruePeak.Reach + n) % n / Block, after = (i + TruePeak.Reach) % n / Block;
         float near = MathF.Max(MathF.Max(_blockPeaks[before], _blockPeaks[after]), _blockPeaks[i / Block]);
         if (near * TruePeak.LargestGain < ceiling) return 1f;
-        float peak = (float)(cyclic ? TruePeak.AroundLoopSample(loop, i) : TruePeak.AroundSample(loop, i));
+        float peak = samples.PeakAround(j, i);
         return peak > ceiling ? ceiling / peak : 1f;
     }
 
-    private void FindBlockPeaks(ReadOnlySpan<float> loop)
+    /// <summary>
+    /// Applies the gains <see cref="FindGains{T}"/> found to a piece of the sound from sample <paramref name="at"/>: straight
+    /// lines between segment boundaries, each boundary at the lower of the two segments it joins.
+    /// </summary>
+    public void Apply(Span<float> piece, int at, bool cyclic)
     {
-        int blocks = (loop.Length + Block - 1) / Block;
-        if (_blockPeaks.Length != blocks) _blockPeaks = new float[blocks];
-        for (int b = 0; b < blocks; b++)
-        {
-            int first = b * Block;
-            _blockPeaks[b] = Pcm.Peak(loop.Slice(first, Math.Min(Block, loop.Length - first)));
-        }
-    }
-
-    /// <summary>Straight lines between segment boundaries, each boundary at the lower of the two segments it joins.</summary>
-    private static void Apply(Span<float> loop, ReadOnlySpan<float> lowest, bool cyclic)
-    {
-        int segments = lowest.Length;
-        for (int s = 0; s < segments; s++)
+        int segments = (_length + Segment - 1) / Segment;
+        ReadOnlySpan<float> lowest = _segments.AsSpan(0, segments);
+        for (int s = at / Segment; s < segments && s * Segment < at + piece.Length; s++)
         {
             float before = s > 0 || cyclic ? lowest[(s - 1 + segments) % segments] : 1f;
             float after = s < segments - 1 || cyclic ? lowest[(s + 1) % segments] : 1f;
             float from = MathF.Min(lowest[s], before);
             float to = MathF.Min(lowest[s], after);
-            int first = s * Segment, length = Math.Min(Segment, loop.Length - first);
-            for (int i = 0; i < length; i++) loop[first + i] *= from + (to - from) * i / length;
+            int first = s * Segment, length = Math.Min(Segment, _length - first);
+            int start = Math.Max(first, at), end = Math.Min(first + length, at + piece.Length);
+            for (int k = start; k < end; k++)
+            {
+                int i = k - first;
+                piece[k - at] *= from + (to - from) * i / length;
+            }
         }
     }
 }

@@ -34,6 +34,28 @@ internal sealed class TrackCache
         return found;
     }
 
+    /// <summary>
+    /// Renders track <paramref name="index"/> straight into its file, through a scratch file beside it, and streams it
+    /// from there from now on; null when the folder cannot take them (the scratch is gone either way).
+    /// </summary>
+    public FileSamples? TryRender(int index, TrackRecipe recipe, MusicRenderer renderer)
+    {
+        var path = PathOf(index);
+        using var track = TrackWriter.TryCreate(path, _version, index, _sampleRate, MusicRenderer.LoopLength(recipe, _sampleRate));
+        if (track == null) return null;
+        using var scratch = MixScratch.TryCreate(path);
+        if (scratch == null) return null;
+        try
+        {
+            renderer.RenderInto(recipe, scratch, track);
+            return track.Finish();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Saves a rendered loop and streams it from the file from now on; null when it could not be saved.</summary>
     public FileSamples? TrySave(int index, ReadOnlySpan<float> loop)
     {

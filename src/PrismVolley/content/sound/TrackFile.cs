@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Runtime.InteropServices;
 using PrismVolley.Engine.Storage;
 
 namespace PrismVolley.Content.Sound;
@@ -32,19 +31,15 @@ internal static class TrackFile
     /// <summary>Writes the loop and streams it from the file; null (and nothing left behind) when the folder is not writable.</summary>
     public static FileSamples? TryWrite(string path, Guid version, int index, int sampleRate, ReadOnlySpan<float> loop)
     {
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        using var writer = TrackWriter.TryCreate(path, version, index, sampleRate, loop.Length);
+        if (writer == null) return null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            uint[] sums;
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-                sums = Write(file, version, index, sampleRate, loop);
-            File.Move(temp, path, overwrite: true);
-            return new FileSamples(path, SamplesOffset(loop.Length), loop.Length, sums);
+            writer.Add(loop);
+            return writer.Finish();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             return null;
         }
     }
@@ -77,26 +72,11 @@ internal static class TrackFile
         return sum.Value;
     }
 
-    private static uint[] Write(Stream file, Guid version, int index, int sampleRate, ReadOnlySpan<float> loop)
+    /// <summary>The header and the table of block sums, for a file whose samples are all written.</summary>
+    internal static void WriteHead(Span<byte> head, Guid version, int index, int sampleRate, long samples, uint[] sums)
     {
-        var sums = new uint[BlockCount(loop.Length)];
-        file.Position = SamplesOffset(loop.Length); // header and table filled in once the sums are known
-        var pcm = new short[BlockSamples];
-        var sum = new CacheChecksum();
-        for (int block = 0, from = 0; from < loop.Length; block++, from += BlockSamples)
-        {
-            var samples = pcm.AsSpan(0, Math.Min(BlockSamples, loop.Length - from));
-            Pcm.ToShorts(loop.Slice(from, samples.Length), samples);
-            var bytes = MemoryMarshal.AsBytes(samples);
-            sums[block] = BlockSum(sum, bytes);
-            file.Write(bytes);
-        }
-        var head = new byte[SamplesOffset(loop.Length)];
-        WriteTable(head.AsSpan(HeaderBytes), sums);
-        WriteHeader(head, version, index, sampleRate, loop.Length, TableSum(head.AsSpan(HeaderBytes)));
-        file.Position = 0;
-        file.Write(head);
-        return sums;
+        WriteTable(head[HeaderBytes..], sums);
+        WriteHeader(head, version, index, sampleRate, samples, TableSum(head[HeaderBytes..]));
     }
 
     private static void WriteHeader(Span<byte> header, Guid version, int index, int sampleRate, long samples, uint tableSum)
@@ -140,7 +120,7 @@ internal static class TrackFile
         return sums;
     }
 
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {

@@ -4,8 +4,8 @@ namespace PrismVolley.Content.Sound;
 
 /// <summary>
 /// Makes one music track ready to stream: from its cache file when this build saved it before, otherwise rendered
-/// and saved there (or, with no folder to save it in, held in memory as 16-bit samples). The renderer and its
-/// buffers exist only once a track really has to be rendered.
+/// straight into that file, a block at a time (or, with no folder to save it in, rendered whole and held in memory
+/// as 16-bit samples). The renderer and its buffers exist only once a track really has to be rendered.
 /// </summary>
 internal sealed class TrackMaker
 {
@@ -29,7 +29,7 @@ internal sealed class TrackMaker
         if (_cache?.TryOpen(index, MusicRenderer.LoopLength(recipe, _sampleRate)) is { } saved) return saved;
         Rendered = true;
         _renderer ??= new MusicRenderer(_sampleRate);
-        ReadOnlySpan<float> loop = _renderer.RenderLoop(recipe);
-        return (IStreamedSamples?)_cache?.TrySave(index, loop) ?? new MemorySamples(Pcm.ToShorts(loop));
+        if (_cache?.TryRender(index, recipe, _renderer) is { } streamed) return streamed;
+        return new MemorySamples(_renderer.Render(recipe));
     }
 }

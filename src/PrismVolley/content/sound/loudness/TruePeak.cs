@@ -52,6 +52,27 @@ internal static class TruePeak
     /// <summary>As <see cref="AroundLoopSample"/> for a sound with silence before and after it.</summary>
     public static double AroundSample(ReadOnlySpan<float> mono, int i) => AroundSample(mono, 1, 0, i, mono.Length, cyclic: false);
 
+    /// <summary>
+    /// As <see cref="AroundLoopSample"/> for a sample whose neighbours are at hand: <paramref name="around"/> holds the
+    /// <see cref="Neighbourhood"/> samples from <see cref="Reach"/> - 1 before it to <see cref="Reach"/> after it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float AroundPoint(ReadOnlySpan<float> around)
+    {
+        float peak = MathF.Abs(around[HalfTaps - 1]);
+        for (int p = 1; p < Oversampling; p++)
+        {
+            float[] taps = Phases[p];
+            float sum = 0f;
+            for (int k = 0; k < taps.Length; k++) sum += taps[k] * around[k];
+            peak = MathF.Max(peak, MathF.Abs(sum));
+        }
+        return peak;
+    }
+
+    /// <summary>The samples <see cref="AroundPoint"/> reads.</summary>
+    public const int Neighbourhood = 2 * HalfTaps;
+
     public static double ToDb(double level) => level > 0 ? 20 * Math.Log10(level) : double.NegativeInfinity;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
