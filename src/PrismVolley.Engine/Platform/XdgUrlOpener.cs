@@ -1,5 +1,4 @@
-using System.ComponentModel;
-using System.Diagnostics;
+using System.Runtime.InteropServices;
 using PrismVolley.Engine.Logging;
 
 namespace PrismVolley.Engine.Platform;
@@ -20,17 +19,17 @@ public sealed class XdgUrlOpener(GameLog log, string program = "xdg-open") : IUr
             log.Warning($"Refused to open '{url}': only http, https and mailto links are opened");
             return;
         }
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = false };
-        start.ArgumentList.Add(url);
+        int error;
         try
         {
-            using var process = Process.Start(start);
-            if (process == null) log.Warning($"Could not open '{url}': {program} did not start");
+            error = ProgramLauncher.Start(program, url);
         }
-        catch (Win32Exception ex)
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            log.Warning($"Could not open '{url}': {program} is not available ({ex.Message})");
+            log.Warning($"Could not open '{url}': programs cannot be started here ({ex.Message})");
+            return;
         }
+        if (error != 0) log.Warning($"Could not open '{url}': {program} is not available ({Marshal.GetPInvokeErrorMessage(error)})");
     }
 
     /// <summary>An absolute http, https or mailto URI with no control characters.</summary>
