@@ -10,8 +10,6 @@ namespace PrismVolley.Engine.Platform;
 /// </summary>
 public sealed class XdgUrlOpener(GameLog log, string program = "xdg-open") : IUrlOpener
 {
-    private static readonly string[] AllowedSchemes = ["https", "http", "mailto"];
-
     public void Open(string url)
     {
         if (!IsOpenable(url))
@@ -32,16 +30,42 @@ public sealed class XdgUrlOpener(GameLog log, string program = "xdg-open") : IUr
         if (error != 0) log.Warning($"Could not open '{url}': {program} is not available ({Marshal.GetPInvokeErrorMessage(error)})");
     }
 
-    /// <summary>An absolute http, https or mailto URI with no control characters.</summary>
+    /// <summary>
+    /// A mailto link, or an http or https address with a host, with no control character anywhere. Checked by
+    /// hand: System.Uri would bring some 60 KB of code into the shipped program for these few rules.
+    /// </summary>
     public static bool IsOpenable(string? url)
     {
         if (string.IsNullOrEmpty(url)) return false;
         foreach (var c in url)
             if (char.IsControl(c)) return false;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
         // The text itself must start with the scheme, so "-x" or " https:" never reaches the opener.
-        foreach (var scheme in AllowedSchemes)
-            if (uri.Scheme == scheme && url.StartsWith(scheme + ":", StringComparison.OrdinalIgnoreCase)) return true;
-        return false;
+        if (url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)) return true;
+        var rest = url.StartsWith("https://", StringComparison.OrdinalIgnoreCase) ? url[8..]
+            : url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) ? url[7..]
+            : null;
+        return rest != null && IsHost(rest.AsSpan(0, HostEnd(rest)));
+    }
+
+    private static int HostEnd(string rest)
+    {
+        var end = rest.AsSpan().IndexOfAny('/', '?', '#');
+        return end < 0 ? rest.Length : end;
+    }
+
+    /// <summary>A name of letters, digits, dots, hyphens and underscores, with an optional port.</summary>
+    private static bool IsHost(ReadOnlySpan<char> host)
+    {
+        var colon = host.IndexOf(':');
+        var name = colon < 0 ? host : host[..colon];
+        if (name.IsEmpty || name[0] == '.' || name[0] == '-') return false;
+        foreach (var c in name)
+            if (!char.IsLetterOrDigit(c) && c != '.' && c != '-' && c != '_') return false;
+        if (colon < 0) return true;
+        var port = host[(colon + 1)..];
+        if (port.IsEmpty || port.Length > 5) return false;
+        foreach (var c in port)
+            if (!char.IsAsciiDigit(c)) return false;
+        return true;
     }
 }

@@ -49,6 +49,21 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("javascript:alert(1)", false)]
     [InlineData("https://example.org/\nsecond", false)]
     [InlineData("", false)]
+    [InlineData("HTTPS://Example.org/a", true)]
+    [InlineData("https://example.org:8443/x?y=1#z", true)]
+    [InlineData("https://example.org?id=a", true)]
+    [InlineData("https://play.google.com/store/apps/details?id=com.example.game", true)]
+    [InlineData("mailto:someone@example.org?subject=a%20b", true)]
+    [InlineData("https://", false)]
+    [InlineData("https:///etc/passwd", false)]
+    [InlineData("https:example.org", false)]
+    [InlineData("http://exa mple.org", false)]
+    [InlineData("https://example.org/a b", true)]
+    [InlineData("https://-x.org", false)]
+    [InlineData("https://example.org:/", false)]
+    [InlineData("https://example.org:80a/", false)]
+    [InlineData("https://user@example.org/", false)]
+    [InlineData("ftp://example.org", false)]
     public void OnlyWebAndMailLinks_AreOpened(string url, bool openable)
     {
         Assert.Equal(openable, XdgUrlOpener.IsOpenable(url));
