@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using System.Text.Json;
 using PrismVolley.Engine.Logging;
 
 namespace PrismVolley.Engine.Storage;
@@ -66,7 +65,7 @@ internal sealed class SettingsFile
         {
             values = SettingsJson.Parse(file.Bytes);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or ArgumentException or FormatException)
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException)
         {
             // Text that parses but cannot be decoded (a lone surrogate, bad UTF-8) is as damaged as broken syntax.
             return SetAside(log, ex.Message);

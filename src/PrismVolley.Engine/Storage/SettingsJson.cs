@@ -1,6 +1,5 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text.Json;
+using System.Text;
 
 namespace PrismVolley.Engine.Storage;
 
@@ -12,84 +11,85 @@ internal static class SettingsJson
 {
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-    };
-
     /// <summary>
-    /// Reads a file's bytes; throws <see cref="JsonException"/> when they are not a JSON object, and
+    /// Reads a file's bytes; throws <see cref="FormatException"/> when they are not a JSON object, and
     /// <see cref="InvalidOperationException"/> when a key or a text cannot be decoded.
     /// </summary>
     public static Dictionary<string, PreferenceValue> Parse(ReadOnlyMemory<byte> bytes)
     {
         // Editors on some systems start a UTF-8 file with a byte-order mark; it is no part of the JSON.
-        if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
-        using var doc = JsonDocument.Parse(bytes, ReadOptions);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            throw new JsonException($"the top level is {doc.RootElement.ValueKind}, not an object");
+        var text = bytes.Span;
+        if (text.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+        var json = new JsonScanner(text);
+        if (json.AtEnd) throw json.Error("no value");
+        if (json.Peek() != '{') throw json.Error("the top level is not an object");
+        json.Expect((byte)'{');
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        foreach (var property in doc.RootElement.EnumerateObject()) values[property.Name] = Read(property.Value);
+        if (!json.Take((byte)'}'))
+        {
+            do
+            {
+                var key = json.ReadString();
+                json.Expect((byte)':');
+                values[key] = Read(ref json);
+            } while (json.Take((byte)',') && json.Peek() != '}');
+            json.Expect((byte)'}');
+        }
+        if (!json.AtEnd) throw json.Error("text after the end of the object");
         return values;
     }
 
-    private static PreferenceValue Read(JsonElement element)
+    private static PreferenceValue Read(ref JsonScanner json)
     {
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.String:
-                return PreferenceValue.Of(element.GetString()!);
-            case JsonValueKind.Number:
-                var raw = element.GetRawText();
-                var isWhole = raw.IndexOfAny(['.', 'e', 'E']) < 0;
-                if (isWhole && element.TryGetInt32(out var i)) return PreferenceValue.Of(i);
-                // A whole number too big for an int is kept verbatim rather than rounded through a float.
-                if (!isWhole && element.TryGetDouble(out var d) && float.IsFinite((float)d)) return PreferenceValue.Of((float)d);
-                return PreferenceValue.OtherJson(raw);
-            default:
-                return PreferenceValue.OtherJson(element.GetRawText());
-        }
+        if (json.Peek() == '"') return PreferenceValue.Of(json.ReadString());
+        var (raw, isNumber) = json.ReadRaw();
+        if (!isNumber) return PreferenceValue.OtherJson(raw);
+        var isWhole = raw.IndexOfAny(['.', 'e', 'E']) < 0;
+        if (isWhole && int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i)) return PreferenceValue.Of(i);
+        // A whole number too big for an int is kept verbatim rather than rounded through a float.
+        if (!isWhole && double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && float.IsFinite((float)d))
+            return PreferenceValue.Of((float)d);
+        return PreferenceValue.OtherJson(raw);
     }
 
     /// <summary>The file's bytes for these values, keys in ordinal order so the file reads and diffs steadily.</summary>
     public static byte[] Write(KeyValuePair<string, PreferenceValue>[] values, int count)
     {
         Array.Sort(values, 0, count, KeyOrder.Instance);
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        if (count == 0) return "{}"u8.ToArray();
+        var text = new StringBuilder(64 + 32 * count).Append('{');
+        for (var n = 0; n < count; n++)
         {
-            writer.WriteStartObject();
-            for (var n = 0; n < count; n++)
-            {
-                var (key, value) = values[n];
-                writer.WritePropertyName(key);
-                WriteValue(writer, value);
-            }
-            writer.WriteEndObject();
+            var (key, value) = values[n];
+            text.Append(n == 0 ? "\n  " : ",\n  ");
+            JsonText.AppendString(text, key);
+            text.Append(": ");
+            WriteValue(text, value);
         }
-        return buffer.WrittenSpan.ToArray();
+        text.Append("\n}");
+        return Encoding.UTF8.GetBytes(text.ToString());
     }
 
-    private static void WriteValue(Utf8JsonWriter writer, PreferenceValue value)
+    private static void WriteValue(StringBuilder text, PreferenceValue value)
     {
         switch (value.Kind)
         {
             case PreferenceKind.Int:
-                writer.WriteNumberValue(value.Int);
+                text.Append(value.Int.ToString(CultureInfo.InvariantCulture));
                 break;
             case PreferenceKind.Float when float.IsFinite(value.Float):
-                writer.WriteRawValue(FloatText(value.Float));
+                text.Append(FloatText(value.Float));
                 break;
             case PreferenceKind.Float:
                 // JSON has no NaN or infinity; the text form at least survives the round trip visibly.
-                writer.WriteStringValue(value.Float.ToString(CultureInfo.InvariantCulture));
+                JsonText.AppendString(text, value.Float.ToString(CultureInfo.InvariantCulture));
                 break;
             case PreferenceKind.String:
-                writer.WriteStringValue(value.String);
+                JsonText.AppendString(text, value.String!);
                 break;
             default:
-                writer.WriteRawValue(value.String!);
+                // Read from the file as a whole JSON value, so written back as it stood.
+                text.Append(value.String);
                 break;
         }
     }
