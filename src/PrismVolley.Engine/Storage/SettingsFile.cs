@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using PrismVolley.Engine.Logging;
 
 namespace PrismVolley.Engine.Storage;
@@ -127,7 +126,7 @@ internal sealed class SettingsFile
     {
         for (var attempt = 1; ; attempt++)
         {
-            var name = $"{FileName}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}.tmp";
+            var name = $"{FileName}.{TempNames.RandomPart()}.tmp";
             var path = System.IO.Path.Combine(Folder, name);
             try
             {
