@@ -11,6 +11,7 @@ public sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
     private readonly Action<string> _onQuitAsked;
+    private int _claimed;
     private int _asked;
 
     /// <param name="onQuitAsked">Called once, on a worker thread, with the signal's name.</param>
@@ -35,9 +36,11 @@ public sealed class QuitSignals : IDisposable
 
     private void OnSignal(PosixSignalContext context)
     {
-        if (Interlocked.Exchange(ref _asked, 1) != 0) return;
+        if (Interlocked.Exchange(ref _claimed, 1) != 0) return;
         context.Cancel = true;
         _onQuitAsked(context.Signal.ToString());
+        // Only now: the quit that follows may end the process before a line the callback writes would get out.
+        Volatile.Write(ref _asked, 1);
     }
 
     public void Dispose()
