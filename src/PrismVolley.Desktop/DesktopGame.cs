@@ -121,7 +121,7 @@ internal sealed class DesktopGame : Game
     {
         var log = _services.Log;
         _services.Timeline.Mark("graphics device up");
-        _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult(), _openingScale, log.Debug);
+        _renderer = new FrameRenderer(GraphicsDevice, _font.GetAwaiter().GetResult(), _openingScale, log.Debug, log.Info);
         if (_options.Screenshot != null) _capture = new FrameCapture(GraphicsDevice);
         if (DrawListRecorder.RequestedFile != null) _renderer.Recorder = new DrawListRecorder();
         var waitStarted = Environment.TickCount64;

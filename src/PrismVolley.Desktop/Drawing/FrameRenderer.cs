@@ -23,11 +23,12 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <param name="pixelsPerUnit">the window's scale at the start, which decides the levels pages go on the card from</param>
     /// <param name="told">lines for the log about the textures</param>
-    public FrameRenderer(GraphicsDevice device, FontSystem? fonts, float pixelsPerUnit = 0f, Action<string>? told = null)
+    /// <param name="uploadFallback">the line that says textures go on the card the slower way, and why</param>
+    public FrameRenderer(GraphicsDevice device, FontSystem? fonts, float pixelsPerUnit = 0f, Action<string>? told = null, Action<string>? uploadFallback = null)
     {
         _device = device;
         _fonts = fonts;
-        Textures = new SpriteTextures(device, pixelsPerUnit, told);
+        Textures = new SpriteTextures(device, pixelsPerUnit, told, uploadFallback);
         _batch = new QuadBatch(device);
         _glyphs = new GlyphPages(fonts);
     }
@@ -83,21 +84,29 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>
     /// Draws a few clear pixels, so shaders and buffers are made before the first real frame needs them: the driver
     /// makes one for each kind of texture and blending a frame uses (the font's single-level page; the mipmapped
-    /// pages and backgrounds, whose sides are not powers of two; the opaque background), and making one is slow
+    /// pages, whose sides are not powers of two; the opaque background, a single level), and making one is slow
     /// on a software renderer.
     /// </summary>
     public void WarmUp()
     {
         var font = Textures.Make(1, 1, [255, 255, 255, 255]);
         var page = Textures.Make(6, 6, new byte[6 * 6 * 4]);
+        var background = Textures.MakeLone(6, 6, OpaqueBlack(6 * 6));
         var pixel = new RectangleF(0f, 0f, 1f, 1f);
         _batch.Begin(new Rectangle(0, 0, 1, 1));
         _batch.Draw(new TextureRegion(font, font.Bounds), font.Bounds, pixel, Color.Transparent);
         _batch.Draw(new TextureRegion(page, page.Bounds), page.Bounds, pixel, Color.Transparent);
         _batch.End();
         _batch.Begin(new Rectangle(0, 0, 1, 1));
-        _batch.Draw(new TextureRegion(page, page.Bounds, Opaque: true), page.Bounds, pixel, Color.Black);
+        _batch.Draw(new TextureRegion(background, background.Bounds, Opaque: true), background.Bounds, pixel, Color.Black);
         _batch.End();
+    }
+
+    private static byte[] OpaqueBlack(int pixels)
+    {
+        var rgba = new byte[pixels * 4];
+        for (var i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+        return rgba;
     }
 
     public void Dispose()

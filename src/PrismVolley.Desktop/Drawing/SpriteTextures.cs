@@ -29,13 +29,16 @@ internal sealed class SpriteTextures : IDisposable
 
     /// <summary>How much of a frame the window thread may spend putting a picture read in bands on the card.</summary>
     private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(3);
+    private readonly TextureUpload _upload;
 
     /// <param name="told">told, in a line for the log, each picture of its own put on the card, and each page that goes on the card without its larger levels or gets them later</param>
-    public SpriteTextures(GraphicsDevice device, float pixelsPerUnit = 0f, Action<string>? told = null)
+    /// <param name="uploadFallback">told, once, why textures go on the card through MonoGame's slower path</param>
+    public SpriteTextures(GraphicsDevice device, float pixelsPerUnit = 0f, Action<string>? told = null, Action<string>? uploadFallback = null)
     {
         _device = device;
         _pixelsPerUnit = pixelsPerUnit;
         _told = told;
+        _upload = new TextureUpload(uploadFallback);
     }
 
     /// <summary>Window pixels per world unit now; 0 until the window says, which puts whole chains on the card.</summary>
@@ -175,6 +178,9 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>A texture from straight-alpha RGBA bytes (row 0 at the top).</summary>
     public Texture2D Make(int width, int height, byte[] straightRgba) => Upload(width, height, TextureChains.Of(width, height, straightRgba));
 
+    /// <summary>A texture of one level from straight-alpha RGBA bytes, as a picture of its own goes on the card.</summary>
+    public Texture2D MakeLone(int width, int height, byte[] straightRgba) => Upload(width, height, TextureChains.OfPicture(straightRgba));
+
     /// <summary>
     /// Called before each frame is drawn, on the window thread: at a larger scale, a page on the card without a level
     /// it now needs is read again (one at a time, on a worker) and replaced once read.
@@ -287,7 +293,7 @@ internal sealed class SpriteTextures : IDisposable
     {
         var texture = new Texture2D(_device, width, height, mipmap: pixels.Levels.Length > 1, SurfaceFormat.Color);
         var levels = Math.Min(texture.LevelCount, pixels.Levels.Length);
-        for (var i = 0; i < levels; i++) texture.SetData(i, null, pixels.Levels[i], 0, pixels.Levels[i].Length);
+        for (var i = 0; i < levels; i++) _upload.Level(texture, i, pixels.Levels[i]);
         _made.Add(texture);
         return texture;
     }

@@ -53,4 +53,13 @@ public sealed class Picture
         var db = p.B - colour.B;
         return dr * dr + dg * dg + db * db <= distance * distance;
     }
+
+    /// <summary>Pixels whose colour differs from the same pixel of another picture of the same size.</summary>
+    public int CountDifferent(Picture other)
+    {
+        var n = 0;
+        for (var i = 0; i < _rgba.Length; i += 4)
+            if (_rgba[i] != other._rgba[i] || _rgba[i + 1] != other._rgba[i + 1] || _rgba[i + 2] != other._rgba[i + 2]) n++;
+        return n;
+    }
 }
