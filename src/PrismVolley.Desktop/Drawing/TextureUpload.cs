@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace PrismVolley.Desktop.Drawing;
@@ -36,19 +37,29 @@ internal sealed unsafe class TextureUpload
     /// <summary>Whether uploads still go straight to GL (false once a fallback was needed).</summary>
     public bool Direct => _direct;
 
-    /// <summary>Puts a whole level of straight RGBA bytes (row 0 at the top) on <paramref name="texture"/>.</summary>
+    /// <summary>Puts a whole level of RGBA bytes (row 0 at the top) on <paramref name="texture"/>.</summary>
     public void Level(Texture2D texture, int level, byte[] rgba)
     {
-        if (!TryDirect(texture, level, rgba)) texture.SetData(level, null, rgba, 0, rgba.Length);
+        var width = Math.Max(1, texture.Width >> level);
+        var height = Math.Max(1, texture.Height >> level);
+        if (!TryDirect(texture, level, new Rectangle(0, 0, width, height), rgba, 0, rgba.Length))
+            texture.SetData(level, null, rgba, 0, rgba.Length);
     }
 
-    private bool TryDirect(Texture2D texture, int level, byte[] rgba)
+    /// <summary>
+    /// Puts a rectangle of a level on the texture, as <see cref="Texture2D.SetData{T}(int, Rectangle?, T[], int, int)"/>
+    /// does: <paramref name="count"/> bytes from <paramref name="start"/>, the rectangle's rows one after another.
+    /// </summary>
+    public void Area(Texture2D texture, int level, Rectangle area, byte[] rgba, int start, int count)
+    {
+        if (!TryDirect(texture, level, area, rgba, start, count)) texture.SetData(level, area, rgba, start, count);
+    }
+
+    private bool TryDirect(Texture2D texture, int level, Rectangle area, byte[] rgba, int start, int count)
     {
         // MonoGame hands an upload from another thread to the window thread itself; so does its SetData.
         if (!_direct || Environment.CurrentManagedThreadId != _windowThread) return false;
-        var width = Math.Max(1, texture.Width >> level);
-        var height = Math.Max(1, texture.Height >> level);
-        if (texture.Format != SurfaceFormat.Color || level < 0 || level >= texture.LevelCount || rgba.Length != width * height * 4)
+        if (texture.Format != SurfaceFormat.Color || !Fits(texture.Width, texture.Height, texture.LevelCount, level, area, rgba.Length, start, count))
             return false; // SetData says what is wrong, in MonoGame's words
         if (_gl == null && !Reach(texture)) return false;
         var gl = _gl!;
@@ -61,13 +72,26 @@ internal sealed unsafe class TextureUpload
         gl.GetIntegerv(TextureBinding2D, &bound);
         gl.BindTexture(Texture2D, name);
         gl.PixelStorei(UnpackAlignment, 4);
-        fixed (byte* pixels = rgba) gl.TexSubImage2D(Texture2D, level, 0, 0, width, height, Rgba, UnsignedByte, pixels);
+        fixed (byte* pixels = rgba) gl.TexSubImage2D(Texture2D, level, area.X, area.Y, area.Width, area.Height, Rgba, UnsignedByte, pixels + start);
         var error = gl.GetError();
         // MonoGame remembers which texture each unit holds: it must find the one it left there.
         gl.BindTexture(Texture2D, bound);
         if (error == NoError) return true;
-        GiveUp($"GL refused a texture level (error 0x{error:X4}, {width} x {height})");
+        GiveUp($"GL refused a texture level (error 0x{error:X4}, {area.Width} x {area.Height})");
         return false;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="count"/> bytes from <paramref name="start"/> are exactly the rectangle, lie within the
+    /// array, and the rectangle within the level: GL reads as many bytes as the rectangle holds, wherever they end.
+    /// </summary>
+    internal static bool Fits(int textureWidth, int textureHeight, int levelCount, int level, Rectangle area, int length, int start, int count)
+    {
+        if (level < 0 || level >= levelCount) return false;
+        var width = Math.Max(1, textureWidth >> level);
+        var height = Math.Max(1, textureHeight >> level);
+        return area is { X: >= 0, Y: >= 0, Width: > 0, Height: > 0 } && area.Right <= width && area.Bottom <= height &&
+               start >= 0 && count == area.Width * area.Height * 4 && start <= length - count;
     }
 
     private bool Reach(Texture2D texture)
