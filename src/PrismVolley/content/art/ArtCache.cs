@@ -110,8 +110,8 @@ internal static class ArtCache
                 if (s.Page is { } page && !pages.Contains(page)) pages.Add(page);
             foreach (var page in pages)
             {
-                var chain = Chain(page);
-                _levels[page] = (chain.Opaque, Array.ConvertAll(chain.Levels, level => Apart([level])));
+                if (page.Prepared is { FirstLevel: 0 } chain) _levels[page] = (chain.Opaque, Array.ConvertAll(chain.Levels, level => Apart([level])));
+                else _levels[page] = (false, WriteChain(page));
             }
             foreach (var s in sprites)
                 if (s.Page == null && later(s)) _parts[s] = Apart([s.Pixels]);
@@ -137,7 +137,42 @@ internal static class ArtCache
             file.Write(header);
         }
 
-        private static PreparedTexture Chain(SpritePage page) => page.Prepared is { FirstLevel: 0 } whole ? whole : TextureChains.OfPage(page);
+        /// <summary>
+        /// A page's chain as <see cref="TextureChains.OfPage"/> makes it, written as it is made: the largest level goes
+        /// out two rows at a time, each pair halved into the next level on the way, so the page's largest level is never
+        /// held a second time.
+        /// </summary>
+        private Part[] WriteChain(SpritePage page)
+        {
+            int width = page.Width, height = page.Height, row = width * 4;
+            var parts = new Part[PreparedTexture.LevelCount(width, height)];
+            int halfWidth = Math.Max(1, width / 2), halfHeight = Math.Max(1, height / 2);
+            var half = parts.Length > 1 ? new byte[halfWidth * halfHeight * 4] : [];
+            var pair = new byte[2 * row];
+            var offset = file.Position;
+            var sum = new ArtChecksum(-1);
+            for (var y = 0; y < height; y += 2)
+            {
+                var rows = Math.Min(2, height - y);
+                var band = pair.AsSpan(0, rows * row);
+                TextureChains.Premultiply(page.Pixels.AsSpan(y * row, rows * row), band);
+                sum.Add(band);
+                file.Write(band);
+                if (parts.Length > 1 && y / 2 < halfHeight)
+                    TextureChains.HalfRow(band[..row], band[((rows - 1) * row)..], half.AsSpan(y / 2 * halfWidth * 4, halfWidth * 4));
+            }
+            parts[0] = new Part(offset, file.Position - offset, sum.Value);
+            if (parts.Length == 1) return parts;
+            PageEdges.Extrude(page, half, halfWidth, halfHeight, 1);
+            parts[1] = Apart([half]);
+            for (int k = 2, w = halfWidth, h = halfHeight; k < parts.Length; k++)
+            {
+                half = TextureChains.HalfSize(half, ref w, ref h);
+                PageEdges.Extrude(page, half, w, h, k);
+                parts[k] = Apart([half]);
+            }
+            return parts;
+        }
 
         private Part Apart(byte[][] arrays)
         {

@@ -62,8 +62,7 @@ public sealed class GameArt
             return art;
         }
         var painted = Create();
-        // The pages are kept as the textures the card takes, so they are made now rather than at the first draw.
-        TextureChains.PreparePages(painted.Pages, DefaultWorkers());
+        // Each page's chain is made as it is written, one page at a time, rather than all of them first.
         var saved = ArtCache.TrySave(path, version, [.. painted.All, painted.Icon], ReadLater, painted.CeilingTopColour);
         var stored = saved ? ArtCache.TryLoad(path, version, repaint) : null;
         // Once saved, the art is taken from the file as a later start's is: what was painted (every background, the
@@ -73,6 +72,8 @@ public sealed class GameArt
             reread._repaint = repaint;
             return reread;
         }
+        // The pages are then kept as the textures the card takes, so they are made now rather than at the first draw.
+        TextureChains.PreparePages(painted.Pages, DefaultWorkers());
         return ReadAgainLater(painted, stored, repaint);
     }
 

@@ -56,15 +56,21 @@ public static class TextureChains
     public static byte[] Premultiplied(byte[] rgba)
     {
         var result = new byte[rgba.Length];
+        Premultiply(rgba, result);
+        return result;
+    }
+
+    /// <summary>Straight pixels premultiplied into <paramref name="into"/> (as long as <paramref name="rgba"/>).</summary>
+    public static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> into)
+    {
         for (var i = 0; i < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
-            result[i] = Mul(rgba[i], a);
-            result[i + 1] = Mul(rgba[i + 1], a);
-            result[i + 2] = Mul(rgba[i + 2], a);
-            result[i + 3] = a;
+            into[i] = Mul(rgba[i], a);
+            into[i + 1] = Mul(rgba[i + 1], a);
+            into[i + 2] = Mul(rgba[i + 2], a);
+            into[i + 3] = a;
         }
-        return result;
     }
 
     /// <summary>Premultiplies straight pixels where they lie; says whether every one was fully opaque (and so unchanged).</summary>
@@ -95,21 +101,27 @@ public static class TextureChains
         {
             var y0 = Math.Min(y * 2, height - 1);
             var y1 = Math.Min(y * 2 + 1, height - 1);
-            for (var x = 0; x < w; x++)
-            {
-                var x0 = Math.Min(x * 2, width - 1);
-                var x1 = Math.Min(x * 2 + 1, width - 1);
-                for (var c = 0; c < 4; c++)
-                {
-                    var sum = pixels[(y0 * width + x0) * 4 + c] + pixels[(y0 * width + x1) * 4 + c]
-                        + pixels[(y1 * width + x0) * 4 + c] + pixels[(y1 * width + x1) * 4 + c];
-                    result[(y * w + x) * 4 + c] = (byte)((sum + 2) / 4);
-                }
-            }
+            HalfRow(pixels.AsSpan(y0 * width * 4, width * 4), pixels.AsSpan(y1 * width * 4, width * 4), result.AsSpan(y * w * 4, w * 4));
         }
         width = w;
         height = h;
         return result;
+    }
+
+    /// <summary>One row of <see cref="HalfSize"/> from the two rows above it (the same row twice at an odd bottom edge).</summary>
+    public static void HalfRow(ReadOnlySpan<byte> upper, ReadOnlySpan<byte> lower, Span<byte> into)
+    {
+        int width = upper.Length / 4, w = into.Length / 4;
+        for (var x = 0; x < w; x++)
+        {
+            var x0 = Math.Min(x * 2, width - 1);
+            var x1 = Math.Min(x * 2 + 1, width - 1);
+            for (var c = 0; c < 4; c++)
+            {
+                var sum = upper[x0 * 4 + c] + upper[x1 * 4 + c] + lower[x0 * 4 + c] + lower[x1 * 4 + c];
+                into[x * 4 + c] = (byte)((sum + 2) / 4);
+            }
+        }
     }
 
     private static bool AllOpaque(byte[] rgba)
