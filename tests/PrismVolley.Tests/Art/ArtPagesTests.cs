@@ -32,6 +32,17 @@ public sealed class ArtPagesTests
     }
 
     [Fact]
+    public void The_catalogue_knows_before_painting_which_jobs_paint_a_picture_of_its_own()
+    {
+        var jobs = ArtCatalogue.Jobs();
+        for (var i = 0; i < jobs.Count; i++)
+        {
+            var name = jobs[i]().Name;
+            Assert.True(ArtCatalogue.PaintsAPictureOfItsOwn(i) == (ArtCatalogue.SheetOf(name) == ArtSheet.Alone), $"job {i} paints {name}");
+        }
+    }
+
+    [Fact]
     public void Packed_pictures_keep_the_very_pixels_they_were_painted_with()
     {
         foreach (var paint in ArtCatalogue.Jobs())

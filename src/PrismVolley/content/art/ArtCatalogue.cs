@@ -54,6 +54,12 @@ internal static class ArtCatalogue
     }
 
     /// <summary>
+    /// Whether job <paramref name="job"/> of <see cref="Jobs"/> paints a picture of its own (a background, the well),
+    /// known before it is painted, so the pictures for pages can be painted and packed first.
+    /// </summary>
+    public static bool PaintsAPictureOfItsOwn(int job) => job is >= 0 and <= 3 or 6;
+
+    /// <summary>
     /// The backgrounds fill the screen alone (and opaque); the well, painted at half the others' density, stands alone
     /// too, so the main pages all share one density and a small window can leave out their largest level; what only
     /// the how-to page and the full-screen house ad show waits on a page of its own; everything else shares the main pages.

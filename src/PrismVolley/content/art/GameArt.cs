@@ -142,20 +142,42 @@ public sealed class GameArt
     {
         var jobs = ArtCatalogue.Jobs();
         var built = new Sprite[jobs.Count];
+        // The pictures that go on pages first, packed at once; their own pixels are then garbage, handed back before
+        // the pictures of their own are painted into that memory, so the two are never all held at once.
+        Paint(jobs, built, workers, paged: true);
+        var paged = new List<int>(jobs.Count);
+        for (var i = 0; i < jobs.Count; i++)
+            if (built[i] != null) paged.Add(i);
+        var placed = ArtPacking.Pack(paged.ConvertAll(i => built[i]), ArtCatalogue.SheetOf);
+        for (var m = 0; m < paged.Count; m++) built[paged[m]] = placed[m];
+        placed = null;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        Paint(jobs, built, workers, paged: false);
+        var byName = new Dictionary<string, Sprite>(built.Length);
+        foreach (var s in built)
+        {
+            if (s.Page == null && ArtCatalogue.SheetOf(s.Name) != ArtSheet.Alone)
+                throw new InvalidOperationException($"the picture \"{s.Name}\" belongs on a page but was painted with the pictures of their own");
+            byName.Add(s.Name, s);
+        }
+        foreach (var name in ArtNames.All)
+            if (!byName.ContainsKey(name)) throw new InvalidOperationException($"the art catalogue paints no picture named \"{name}\"");
+        return new GameArt(byName);
+    }
+
+    /// <summary>The jobs of one kind (those for pages, or the pictures of their own), on a few workers, one job each at a time.</summary>
+    private static void Paint(List<Func<Sprite>> jobs, Sprite[] built, int workers, bool paged)
+    {
         var next = -1;
         void Work()
         {
-            for (var i = Interlocked.Increment(ref next); i < jobs.Count; i = Interlocked.Increment(ref next)) built[i] = jobs[i]();
+            for (var i = Interlocked.Increment(ref next); i < jobs.Count; i = Interlocked.Increment(ref next))
+                if (ArtCatalogue.PaintsAPictureOfItsOwn(i) != paged) built[i] = jobs[i]();
         }
         var helpers = new Task[Math.Clamp(workers, 1, jobs.Count) - 1];
         for (var w = 0; w < helpers.Length; w++) helpers[w] = Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning);
         Work();
         Task.WaitAll(helpers);
-        var byName = new Dictionary<string, Sprite>(built.Length);
-        foreach (var s in ArtPacking.Pack(built, ArtCatalogue.SheetOf)) byName.Add(s.Name, s);
-        foreach (var name in ArtNames.All)
-            if (!byName.ContainsKey(name)) throw new InvalidOperationException($"the art catalogue paints no picture named \"{name}\"");
-        return new GameArt(byName);
     }
 
     /// <summary>This thread and up to three more, leaving cores for the window and the sound device.</summary>
