@@ -33,6 +33,10 @@ public sealed class UiFocus
     /// <summary>The focused button while the focus is shown, for drawing the highlight.</summary>
     public UiButton? Shown => Visible ? Focused : null;
 
+    /// <summary>A key or the pad moved the focus, or showed it: the game answers with a sound. Not raised when a panel
+    /// opening puts the focus on its own button, nor when a key finds nothing that way.</summary>
+    public event Action? Moved;
+
     internal void Step(GameInput input, ReadOnlySpan<UiCanvas> canvases)
     {
         if (input.PointerMoved || input.HasRawTouch) Visible = false;
@@ -82,6 +86,7 @@ public sealed class UiFocus
         if (Visible && Focused != null) return false;
         Visible = true;
         SetFocus(Focused ?? DefaultOf(_scope!));
+        if (Focused != null) Moved?.Invoke();
         return true;
     }
 
@@ -107,6 +112,7 @@ public sealed class UiFocus
         _candidates.Clear();
         if (next == null || next == Focused) return;
         SetFocus(next);
+        Moved?.Invoke();
     }
 
     private void SetFocus(UiButton? button)

@@ -71,6 +71,7 @@ public static class SharedContent
         player.lstClip = clips;
         player.numberMaxMusicBackground = SoundsThatPlayOnce;
         player.winClip = content.Sound.Effects.WinJingle;
+        player.focusClip = content.Sound.Effects.Focus;
         player.trackPlaying = content.Sound.TrackPlaying;
         player.musicHeard = content.Sound.MusicHeard;
         obj.SetActive(true);

@@ -5,7 +5,7 @@ using PrismVolley.Engine.Core;
 namespace Lumidor;
 
 /// <summary>
-/// Background music and the two interface sounds (click, lose). One audio source per clip: clips 0 and 1
+/// Background music and the interface sounds (click, lose, win, the focus tick). One audio source per clip: clips 0 and 1
 /// are the click and the lose sound, 2..15 the music tracks. The first copy survives scene loads and keeps
 /// playing across them; a copy in a scene loaded later removes itself.
 /// </summary>
@@ -22,6 +22,12 @@ public class SingletonSound : Behaviour
     public AudioClip? winClip;
 
     private AudioSource? _winSource;
+
+    /// <summary>The soft tick of the key and pad focus moving between buttons; on the sound switch too.</summary>
+    public AudioClip? focusClip;
+
+    private AudioSource? _focusSource;
+    private Action? _focusMoved;
 
     /// <summary>Called with a clip index when a track starts, so the music it needs is made and the rest let go.</summary>
     public Action<int>? trackPlaying;
@@ -60,6 +66,13 @@ public class SingletonSound : Behaviour
             return;
         }
         createSound();
+        _focusMoved = playSoundFocus;
+        Engine.Ui.Focus.Moved += _focusMoved;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_focusMoved != null) Engine.Ui.Focus.Moved -= _focusMoved;
     }
 
     protected override void OnStart()
@@ -77,6 +90,8 @@ public class SingletonSound : Behaviour
         if (_winSource != null) _winSource.Play();
         else Log.Warning("SingletonSound has no win clip");
     }
+
+    public void playSoundFocus() => _focusSource?.Play();
 
     /// <summary>Plays one track; an index outside the music range plays a random track instead. Other tracks
     /// keep playing: callers stop them first.</summary>
@@ -117,6 +132,7 @@ public class SingletonSound : Behaviour
         if (Has(0)) lstSound[0].Volume = i;
         if (Has(1)) lstSound[1].Volume = i;
         if (_winSource != null) _winSource.Volume = i;
+        if (_focusSource != null) _focusSource.Volume = i;
     }
 
     private void createSound()
@@ -131,6 +147,7 @@ public class SingletonSound : Behaviour
         for (var i = 0; i < once; i++) lstSound[i] = AddAudio(false, clips[i]);
         for (var i = once; i < clips.Length; i++) lstSound[i] = AddAudio(true, clips[i]);
         if (winClip != null) _winSource = AddAudio(false, winClip);
+        if (focusClip != null) _focusSource = AddAudio(false, focusClip);
     }
 
     private AudioSource AddAudio(bool loop, AudioClip clip)
@@ -154,6 +171,8 @@ public class SingletonSound : Behaviour
     internal AudioSource? SourceAt(int index) => Has(index) ? lstSound[index] : null;
 
     internal AudioSource? WinSource => _winSource;
+
+    internal AudioSource? FocusSource => _focusSource;
 
     internal static void ResetForTests() => _instance = null;
 }

@@ -23,6 +23,7 @@ public sealed class EffectClipTests
         { nameof(EffectClips.LoseJingle), 4f },
         { nameof(EffectClips.WinJingle), 2.5f },
         { nameof(EffectClips.BigDrop), 1.5f },
+        { nameof(EffectClips.Focus), 0.1f },
     };
 
     internal static AudioClip Named(string member) => member switch
@@ -39,6 +40,7 @@ public sealed class EffectClipTests
         nameof(EffectClips.LoseJingle) => Library.Effects.LoseJingle,
         nameof(EffectClips.WinJingle) => Library.Effects.WinJingle,
         nameof(EffectClips.BigDrop) => Library.Effects.BigDrop,
+        nameof(EffectClips.Focus) => Library.Effects.Focus,
         _ => throw new ArgumentOutOfRangeException(nameof(member)),
     };
 

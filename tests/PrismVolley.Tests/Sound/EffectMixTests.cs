@@ -13,7 +13,7 @@ public sealed class EffectMixTests
     {
         nameof(EffectClips.Launch), nameof(EffectClips.Rebound), nameof(EffectClips.Stick), nameof(EffectClips.DestroyGroup),
         nameof(EffectClips.NewRootSolo), nameof(EffectClips.Hurry), nameof(EffectClips.Lose), nameof(EffectClips.Noh), nameof(EffectClips.Click),
-        nameof(EffectClips.BigDrop),
+        nameof(EffectClips.BigDrop), nameof(EffectClips.Focus),
     };
 
     /// <summary>The first millisecond-long stretch that comes within 1 dB of the clip's loudest sample, in ms from the start.</summary>
@@ -70,6 +70,16 @@ public sealed class EffectMixTests
             Assert.True(level - music >= 2, $"{light} at {level:F1} LUFS is lost under the music at {music:F1}");
             Assert.True(pop - level >= 2, $"{light} at {level:F1} LUFS is as loud as the pop at {pop:F1}");
         }
+    }
+
+    [Fact]
+    public void The_focus_tick_is_heard_under_the_click_so_an_arrow_never_sounds_like_a_press()
+    {
+        double click = Loudness(nameof(EffectClips.Click));
+        double focus = Loudness(nameof(EffectClips.Focus));
+
+        Assert.InRange(click - focus, 3, 9);
+        Assert.True(focus - MusicMaster.TargetLoudness > -8, $"the tick at {focus:F1} LUFS is lost under the music");
     }
 
     [Fact]

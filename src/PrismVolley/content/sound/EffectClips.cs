@@ -10,13 +10,13 @@ public sealed class EffectClips
 {
     /// <summary>What each sound is called, in the order they are made and kept; each maker names its clip so.</summary>
     internal static readonly string[] Names =
-        ["launch", "rebound", "stick", "destroyGroup", "newRootSolo", "hurry", "lose", "noh", "click", "loseJingle", "winJingle", "bigDrop"];
+        ["launch", "rebound", "stick", "destroyGroup", "newRootSolo", "hurry", "lose", "noh", "click", "loseJingle", "winJingle", "bigDrop", "focus"];
 
     private static readonly Func<SoundCanvas, AudioClip>[] Makers =
     [
         PlayEffects.Launch, PlayEffects.Rebound, PlayEffects.Stick, PlayEffects.DestroyGroup, PlayEffects.NewRootSolo,
         AlertEffects.Hurry, AlertEffects.Lose, AlertEffects.Noh,
-        InterfaceSounds.Click, InterfaceSounds.LoseJingle, OutcomeStings.WinJingle, ScoreStings.BigDrop,
+        InterfaceSounds.Click, InterfaceSounds.LoseJingle, OutcomeStings.WinJingle, ScoreStings.BigDrop, InterfaceSounds.Focus,
     ];
 
     private readonly AudioClip[] _all;
@@ -36,6 +36,7 @@ public sealed class EffectClips
         LoseJingle = all[9];
         WinJingle = all[10];
         BigDrop = all[11];
+        Focus = all[12];
     }
 
     public AudioClip Launch { get; }
@@ -50,6 +51,7 @@ public sealed class EffectClips
     public AudioClip LoseJingle { get; }
     public AudioClip WinJingle { get; }
     public AudioClip BigDrop { get; }
+    public AudioClip Focus { get; }
 
     /// <summary>Every sound, in <see cref="Names"/> order.</summary>
     public IReadOnlyList<AudioClip> All => _all;

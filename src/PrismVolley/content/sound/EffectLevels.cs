@@ -19,5 +19,6 @@ internal static class EffectLevels
     public const double Noh = -14.0;
 
     public const double Click = -16.0;
+    public const double Focus = -22.0;
     public const double Jingle = -12.0;
 }

@@ -2,7 +2,7 @@ using PrismVolley.Engine.Audio;
 
 namespace PrismVolley.Content.Sound;
 
-/// <summary>The menu's sounds: a button click and the short jingle of a lost game.</summary>
+/// <summary>The menu's sounds: a button click, the softer tick of the key focus moving, and the short jingle of a lost game.</summary>
 internal static class InterfaceSounds
 {
     /// <summary>A tiny glassy tick: clear on every button, never tiring.</summary>
@@ -13,6 +13,15 @@ internal static class InterfaceSounds
         c.Tone(0f, 0.04f, 3100f, 3100f, 0.01f, 0.006f, 0.2f, 0.0005f);
         c.Noise(0f, 0.012f, 5200f, 5000f, 2f, 0.002f, 0.15f, 0xC11Cu);
         return c.ToClip("click", EffectLevels.Click);
+    }
+
+    /// <summary>Lower, shorter and softer than the click: heard on every arrow press, it must not sound like a press.</summary>
+    public static AudioClip Focus(SoundCanvas canvas)
+    {
+        SoundCanvas c = canvas.Start(0.06f);
+        c.Tone(0f, 0.045f, 1050f, 1250f, 0.004f, 0.009f, 0.6f, 0.001f);
+        c.Tone(0f, 0.025f, 2300f, 2300f, 0.01f, 0.004f, 0.12f, 0.0005f);
+        return c.ToClip("focus", EffectLevels.Focus);
     }
 
     /// <summary>A gentle falling bell phrase that comes to rest on a soft minor chord.</summary>
