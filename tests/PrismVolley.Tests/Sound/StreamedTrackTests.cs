@@ -55,6 +55,23 @@ public sealed class StreamedTrackTests : IDisposable
     }
 
     [Fact]
+    public void A_renderer_that_made_one_track_makes_the_next_in_the_buffers_it_has()
+    {
+        TrackCache cache = Cache();
+        var renderer = new MusicRenderer(SoundLibrary.SampleRate);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        cache.TryRender(2, TrackCatalog.Get(2), renderer);
+        long first = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Track 3's longest note is longer than track 2's: its buffers must not be made again beside the old ones.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        cache.TryRender(3, TrackCatalog.Get(3), renderer);
+        long next = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(next < first / 3, $"the first track took {first / 1048576.0:F1} MiB, the next {next / 1048576.0:F1} MiB");
+    }
+
+    [Fact]
     public void A_folder_that_cannot_take_the_files_renders_nothing_and_leaves_nothing()
     {
         string inTheWay = Path.Combine(_folder, "not-a-folder");

@@ -93,7 +93,7 @@ internal sealed class MusicRenderer
         // before a later note reaches it again.
         int longestGate = 0;
         foreach (Note n in score.Notes) longestGate = Math.Max(longestGate, n.Gate);
-        int ring = Block + longestGate + _voices.LongestAfterGate;
+        int ring = VoiceRenderer.RoundedUp(Block + longestGate + _voices.LongestAfterGate);
         if (_echoRing.Length < ring)
         {
             _dryRing = new float[ring];

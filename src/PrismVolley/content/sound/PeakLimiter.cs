@@ -60,7 +60,7 @@ internal sealed class PeakLimiter
         if (_segments.Length < segments) _segments = new float[segments];
         _segments.AsSpan(0, segments).Fill(1f);
         int blocks = (length + Block - 1) / Block;
-        if (_blockPeaks.Length != blocks) _blockPeaks = new float[blocks];
+        if (_blockPeaks.Length < blocks) _blockPeaks = new float[blocks];
         return true;
     }
 

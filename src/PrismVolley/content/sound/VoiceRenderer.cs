@@ -57,7 +57,15 @@ internal sealed class VoiceRenderer
 
     private Span<float> Room(int samples)
     {
-        if (_buffer.Length < samples) _buffer = new float[samples];
+        if (_buffer.Length < samples) _buffer = new float[RoundedUp(samples)];
         return _buffer.AsSpan(0, samples);
     }
+
+    /// <summary>
+    /// A buffer's length in whole steps of about a second and a half: the next track, whose longest note differs a
+    /// little, then nearly always fits the buffers the last one grew, instead of leaving them as garbage beside new ones.
+    /// </summary>
+    internal static int RoundedUp(int samples) => (samples + Step - 1) / Step * Step;
+
+    private const int Step = 1 << 16;
 }
