@@ -1,5 +1,6 @@
 using PrismVolley.Content.Art.Textures;
 using PrismVolley.Engine.Rendering;
+using PrismVolley.Engine.Threading;
 
 namespace PrismVolley.Desktop.Drawing;
 
@@ -9,7 +10,7 @@ namespace PrismVolley.Desktop.Drawing;
 /// </summary>
 internal static class TexturePreparation
 {
-    private static int Workers => Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
+    private static int WorkerCount => Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
 
     /// <summary>Call before the sprites are handed to the drawing thread (the hand-over publishes the pixels).</summary>
     /// <param name="pixelsPerUnit">the window's scale at the start: a page is read only from the first level it needs (0: all)</param>
@@ -29,6 +30,6 @@ internal static class TexturePreparation
             else if (sprite is { HostHandle: null, Prepared: null }) pending.Add(() => sprite.Prepared = TextureChains.OfPicture(sprite.Pixels));
         }
         // A few workers, as the art had: the window opens meanwhile.
-        Parallel.ForEach(pending, new ParallelOptions { MaxDegreeOfParallelism = Workers }, make => make());
+        Workers.Run(pending.Count, WorkerCount, i => pending[i]());
     }
 }

@@ -1,4 +1,5 @@
 using PrismVolley.Engine.Rendering;
+using PrismVolley.Engine.Threading;
 
 namespace PrismVolley.Content.Art.Textures;
 
@@ -46,7 +47,7 @@ public static class TextureChains
     /// <summary>Makes the chains of the pages that have none yet, a few at a time, on workers.</summary>
     public static void PreparePages(IReadOnlyList<SpritePage> pages, int workers)
     {
-        Parallel.For(0, pages.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) }, i =>
+        Workers.Run(pages.Count, workers, i =>
         {
             var page = pages[i];
             if (page.Prepared == null && page.HoldsPixels) page.Prepared = OfPage(page);
