@@ -20,7 +20,7 @@ internal static class EngineStart
     {
         var clock = Stopwatch.StartNew();
         // The music waits for the first frame: until then the window thread needs the cores more.
-        var content = GameContent.Create(startMusic: false, CacheFolder.Resolve(options.DataDir));
+        var content = GameContent.Create(startMusic: false, CacheFolder.Resolve(options.DataDir), heard: !options.Mute);
         timeline.Mark("art and effect sounds ready");
         return new LoadedContent(content, clock.ElapsedMilliseconds);
     });

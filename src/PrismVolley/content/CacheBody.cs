@@ -34,6 +34,18 @@ internal sealed class CacheBody : IDisposable
         return true;
     }
 
+    /// <summary>Reads past <paramref name="count"/> bytes without keeping them; they still count toward the sum.</summary>
+    public bool TrySkip(long count)
+    {
+        Span<byte> scratch = stackalloc byte[4096];
+        for (var left = count; left > 0; left -= scratch.Length)
+        {
+            if (left < scratch.Length) scratch = scratch[..(int)left];
+            if (!TryRead(scratch)) return false;
+        }
+        return true;
+    }
+
     /// <summary>The whole body has been read and its sum is the one the header holds.</summary>
     public bool IsWhole => Left == 0 && _sum.Value == _expected;
 

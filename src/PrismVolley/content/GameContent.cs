@@ -28,9 +28,10 @@ public sealed class GameContent
     /// As <see cref="Create(bool)"/>, with the art, the effect sounds and the music loaded from (or saved to) a cache
     /// folder; null paints the art, makes the effects and keeps rendered music in memory.
     /// </summary>
-    public static GameContent Create(bool startMusic, string? cacheFolder)
+    /// <param name="heard">false when the game runs muted: no sound's samples are held</param>
+    public static GameContent Create(bool startMusic, string? cacheFolder, bool heard = true)
     {
-        var sound = Task.Run(() => SoundLibrary.Create(startMusic, cacheFolder));
+        var sound = Task.Run(() => SoundLibrary.Create(startMusic, cacheFolder, heard));
         var art = GameArt.LoadOrCreate(cacheFolder, out var loaded);
         return new(art, sound.GetAwaiter().GetResult()) { ArtFromCache = loaded };
     }

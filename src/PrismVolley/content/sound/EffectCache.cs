@@ -20,14 +20,15 @@ internal static class EffectCache
     public static string FileName(Guid version) => CacheFile.FileName(Kind, version);
 
     /// <summary>The clips in the file, in the order of <paramref name="names"/>, or null when it does not hold exactly those.</summary>
-    public static AudioClip[]? TryLoad(string path, Guid version, IReadOnlyList<string> names, int sampleRate)
+    /// <param name="withSamples">false when nothing will be heard: each clip keeps its length, and its samples are read past</param>
+    public static AudioClip[]? TryLoad(string path, Guid version, IReadOnlyList<string> names, int sampleRate, bool withSamples = true)
     {
         try
         {
             // Read straight into the clips' own arrays: no copy of the whole file on the way.
             using var body = CacheFile.TryOpen(path, Magic, version, MaxFileBytes);
             if (body == null) return null;
-            return Read(body, names, sampleRate) is { } clips && body.IsWhole ? clips : null;
+            return Read(body, names, sampleRate, withSamples) is { } clips && body.IsWhole ? clips : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
@@ -55,7 +56,7 @@ internal static class EffectCache
         return CacheFile.TryWrite(path, Magic, version, body.GetBuffer().AsSpan(0, (int)body.Length));
     }
 
-    private static AudioClip[]? Read(CacheBody body, IReadOnlyList<string> names, int sampleRate)
+    private static AudioClip[]? Read(CacheBody body, IReadOnlyList<string> names, int sampleRate, bool withSamples)
     {
         if (ReadInt(body) != names.Count) return null;
         var clips = new AudioClip[names.Count];
@@ -65,11 +66,25 @@ internal static class EffectCache
             int? rate = ReadInt(body), channels = ReadInt(body), count = ReadInt(body);
             if (rate != sampleRate || channels is not (1 or 2) || count is not { } n || n < channels || n > MaxSamples || n % channels != 0) return null;
             if (n * sizeof(short) > body.Left) return null;
+            if (!withSamples)
+            {
+                if (!body.TrySkip(n * sizeof(short))) return null;
+                clips[i] = Unheard(names[i], rate.Value, channels.Value, n);
+                continue;
+            }
             var samples = GC.AllocateUninitializedArray<short>(n); // filled whole below, or dropped
             if (!body.TryRead(MemoryMarshal.AsBytes(samples.AsSpan()))) return null;
             clips[i] = new AudioClip(names[i], rate.Value, channels.Value, samples);
         }
         return clips; // bytes left over are the caller's to refuse (the body is then not whole)
+    }
+
+    /// <summary>A clip that keeps time as the sound would, holding no samples.</summary>
+    internal static AudioClip Unheard(string name, int sampleRate, int channels, int samples)
+    {
+        var clip = new AudioClip(name, sampleRate, channels, (float)samples / channels / sampleRate);
+        clip.SetStream(new SilentSamples(samples));
+        return clip;
     }
 
     private static int? ReadInt(CacheBody body)

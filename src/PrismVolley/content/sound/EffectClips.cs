@@ -74,20 +74,34 @@ public sealed class EffectClips
     /// makes them and saves them there for the next start. No folder: always makes them.
     /// </summary>
     /// <param name="loaded">whether the sounds came from the cache</param>
-    internal static EffectClips LoadOrMake(int sampleRate, string? cacheFolder, out bool loaded)
+    /// <param name="heard">false when the game runs muted: the clips keep their lengths and hold no samples</param>
+    internal static EffectClips LoadOrMake(int sampleRate, string? cacheFolder, out bool loaded, bool heard = true)
     {
         loaded = false;
-        if (cacheFolder == null) return Make(sampleRate);
+        if (cacheFolder == null) return Unheard(Make(sampleRate), heard);
         var version = CacheFile.CodeVersion;
         var path = Path.Combine(cacheFolder, EffectCache.FileName(version));
-        if (EffectCache.TryLoad(path, version, Names, sampleRate) is { } cached)
+        if (EffectCache.TryLoad(path, version, Names, sampleRate, withSamples: heard) is { } cached)
         {
             loaded = true;
             CacheFile.MarkUsed(path);
             return new EffectClips(cached);
         }
         var made = Make(sampleRate);
+        // Kept for the next start even when muted: that one may be heard.
         EffectCache.TrySave(path, version, made._all);
-        return made;
+        return Unheard(made, heard);
+    }
+
+    private static EffectClips Unheard(EffectClips made, bool heard)
+    {
+        if (heard) return made;
+        var unheard = new AudioClip[made._all.Length];
+        for (var i = 0; i < unheard.Length; i++)
+        {
+            var clip = made._all[i];
+            unheard[i] = EffectCache.Unheard(clip.Name, clip.SampleRate, clip.Channels, clip.Samples!.Length);
+        }
+        return new EffectClips(unheard);
     }
 }

@@ -35,9 +35,10 @@ public sealed class SoundLibrary
 
     /// <summary>Makes the effects now, or reads them from the cache folder; music is made once started, heard and asked for.</summary>
     /// <param name="cacheFolder">where the effects and rendered tracks are kept between starts; null makes the effects every time and keeps tracks in memory</param>
-    public static SoundLibrary Create(bool startMusic = true, string? cacheFolder = null)
+    /// <param name="heard">false when the game runs muted: the effects keep only their lengths</param>
+    public static SoundLibrary Create(bool startMusic = true, string? cacheFolder = null, bool heard = true)
     {
-        var effects = EffectClips.LoadOrMake(SampleRate, cacheFolder, out var loaded);
+        var effects = EffectClips.LoadOrMake(SampleRate, cacheFolder, out var loaded, heard);
         var library = new SoundLibrary(effects, CreateMusic(cacheFolder)) { EffectsFromCache = loaded };
         if (startMusic) library.StartMusic();
         return library;
