@@ -6,7 +6,7 @@ namespace PrismVolley.Engine.UI;
 
 /// <summary>
 /// The key and pad focus over the topmost focus scope. Arrows and the d-pad move it to the nearest button that
-/// way (Left and Right go on to the next row at a row's end, so nothing is skipped), Tab steps in reading order,
+/// way, again and again while held (Left and Right go on to the next row at a row's end, so nothing is skipped), Tab steps in reading order,
 /// Enter, Space or the pad's A press the focused button. The focus shows only while the keys are in use: the
 /// first key press shows it where it is, a mouse move hides it. While a scope is up it takes those keys from play.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class UiFocus
 
     private readonly GameEngine _engine;
     private readonly List<UiButton> _candidates = new(64);
+    private readonly HeldDirection _repeat = new();
     private UiFocusScope? _scope;
     private UiButton? _held;
     private double _scopeOpenedAt;
@@ -51,9 +52,15 @@ public sealed class UiFocus
         }
         input.ClaimKeysForUi(NavigationKeys);
         if (!IsReachable(Focused)) Focused = null;
-        if (Direction(input) is { } direction) Move(direction);
+        var now = _engine.Time.UnscaledTime;
+        if (Direction(input) is { } direction)
+        {
+            _repeat.Pressed(direction, now);
+            Move(direction);
+        }
         else if (input.RawKeyDown(Key.Tab)) Step(input.RawKeyHeld(Key.Shift) ? -1 : 1);
         else if (input.RawKeyDown(Key.Enter) || input.RawKeyDown(Key.Space)) Press();
+        else if (_repeat.Due(HeldDirectionOf(input), now) is { } again) Move(again);
     }
 
     private void Open(UiFocusScope? scope)
@@ -61,6 +68,7 @@ public sealed class UiFocus
         if (_scope.IsAlive() && Focused != null) _scope!.LastFocused = Focused;
         _scope = scope;
         _scopeOpenedAt = _engine.Time.UnscaledTime;
+        _repeat.Clear();
         Focused = null;
         if (scope != null && Visible) SetFocus(DefaultOf(scope));
     }
@@ -70,6 +78,15 @@ public sealed class UiFocus
         || input.RawKeyDown(Key.Space) || input.RawKeyDown(Key.Enter) || input.RawKeyDown(Key.PadLeft) || input.RawKeyDown(Key.PadRight)
         || input.RawKeyDown(Key.A) || input.RawKeyDown(Key.D) || input.RawKeyDown(Key.P) || input.RawKeyDown(Key.Escape)
         || input.Stick != Vector2.Zero;
+
+    private static Vector2? HeldDirectionOf(GameInput input)
+    {
+        if (input.RawKeyHeld(Key.Up) || input.RawKeyHeld(Key.PadUp)) return Vector2.UnitY;
+        if (input.RawKeyHeld(Key.Down) || input.RawKeyHeld(Key.PadDown)) return -Vector2.UnitY;
+        if (input.RawKeyHeld(Key.Left) || input.RawKeyHeld(Key.PadLeft)) return -Vector2.UnitX;
+        if (input.RawKeyHeld(Key.Right) || input.RawKeyHeld(Key.PadRight)) return Vector2.UnitX;
+        return null;
+    }
 
     private static Vector2? Direction(GameInput input)
     {
