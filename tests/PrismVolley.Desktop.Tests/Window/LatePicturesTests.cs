@@ -5,9 +5,9 @@ using PrismVolley.Desktop.Tests.Support;
 namespace PrismVolley.Desktop.Tests.Window;
 
 /// <summary>
-/// A picture first shown in play (the house ad's card, on the page of pictures shown now and then) goes on the card
-/// in bands read on a worker: the frame it first shows in makes nothing on the window thread, where reading the
-/// page whole made its chain there (about 0.9 MB), and the card is drawn whole.
+/// A picture first shown in play (the house ad's card, on a page of its own) goes on the card in bands read on a
+/// worker: the frame it first shows in makes nothing on the window thread, where reading the page whole made its
+/// chain there, and the card is drawn whole.
 /// An idle arcade board with seed 3 comes down to a game over at about frame 2400, and the ad comes after it.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -29,7 +29,7 @@ public sealed partial class LatePicturesTests
         Assert.DoesNotContain("[warn]", run.StdErr);
 
         var lines = run.StdErr.Split('\n');
-        var onCard = Array.FindIndex(lines, l => l.Contains("Page occasional-1 on the card", StringComparison.Ordinal));
+        var onCard = Array.FindIndex(lines, l => l.Contains("Page advert-1 on the card", StringComparison.Ordinal));
         Assert.True(onCard >= 0, $"the ad's page never went on the card\n{run.StdErr}");
         // The line is told in the frame the page is whole and first drawn; that frame's count is the next such line.
         var shown = lines.Skip(onCard + 1).Select(l => FrameLine().Match(l)).FirstOrDefault(m => m.Success);

@@ -43,6 +43,19 @@ public sealed class ArtPagesTests
     }
 
     [Fact]
+    public void The_house_ads_card_has_a_page_of_its_own_no_larger_than_it_needs()
+    {
+        // It first shows after a game over, when memory is at its highest: nothing else is put on the card with it.
+        var card = Art.Get(ArtNames.AdCard);
+        var page = card.Page!;
+
+        Assert.Equal([card], page.Sprites);
+        Assert.True(page.Width * page.Height <= (card.Width + 2 * page.Padding + 32) * (card.Height + 2 * page.Padding + 32),
+            $"the ad's page is {page.Width} x {page.Height} for a {card.Width} x {card.Height} card");
+        Assert.All(Art.Pages.Where(p => p != page), p => Assert.DoesNotContain(card, p.Sprites));
+    }
+
+    [Fact]
     public void Packed_pictures_keep_the_very_pixels_they_were_painted_with()
     {
         foreach (var paint in ArtCatalogue.Jobs())

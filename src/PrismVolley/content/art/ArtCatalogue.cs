@@ -68,7 +68,7 @@ internal static class ArtCatalogue
     {
         ArtNames.Background1 or ArtNames.Background2 or ArtNames.Background3 or ArtNames.Background4 => ArtSheet.Alone,
         ArtNames.Well => ArtSheet.Alone,
-        ArtNames.AdCard => ArtSheet.Occasional,
+        ArtNames.AdCard => ArtSheet.Advert,
         _ when name.StartsWith("howto-", StringComparison.Ordinal) => ArtSheet.Occasional,
         _ => ArtSheet.Main,
     };

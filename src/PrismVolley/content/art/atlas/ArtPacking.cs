@@ -9,7 +9,7 @@ public static class ArtPacking
     public static Sprite[] Pack(IReadOnlyList<Sprite> painted, Func<string, ArtSheet> sheetOf)
     {
         var result = new Sprite[painted.Count];
-        foreach (var sheet in new[] { ArtSheet.Main, ArtSheet.Occasional })
+        foreach (var sheet in new[] { ArtSheet.Main, ArtSheet.Occasional, ArtSheet.Advert })
         {
             var members = new List<int>();
             for (var i = 0; i < painted.Count; i++)
