@@ -18,6 +18,7 @@ internal sealed class BandedUpload : IThreadPoolWorkItem, IDisposable
     private readonly TextureBand[] _read = new TextureBand[2];
     private readonly SemaphoreSlim _free = new(2, 2);
     private readonly SemaphoreSlim _ready = new(0, 2);
+    private readonly TextureUpload _upload;
     private TextureBands? _bands;
     private Texture2D? _texture;
     private Func<HostTexture, string>? _told;
@@ -26,6 +27,8 @@ internal sealed class BandedUpload : IThreadPoolWorkItem, IDisposable
     private volatile bool _cancelled;
     private int _fill;
     private int _take;
+
+    public BandedUpload(TextureUpload upload) => _upload = upload;
 
     /// <summary>Whether a texture is being read and uploaded.</summary>
     public bool Busy => _texture != null;
@@ -69,10 +72,10 @@ internal sealed class BandedUpload : IThreadPoolWorkItem, IDisposable
             var band = _read[slot];
             if (band.Rows == 0) return true;
             var width = Math.Max(1, _texture.Width >> (band.Level - _bands!.FirstLevel));
-            _texture.SetData(band.Level - _bands.FirstLevel, new Rectangle(0, band.Row, width, band.Rows), _buffers[slot]!, 0, band.Bytes);
+            _upload.Area(_texture, band.Level - _bands.FirstLevel, new Rectangle(0, band.Row, width, band.Rows), _buffers[slot]!, 0, band.Bytes);
             _free.Release();
-            // The first upload of a frame waits for the driver to finish drawing the frame before (MonoGame finishes
-            // after every upload); the budget is for the uploads, not that wait.
+            // Through MonoGame's SetData (where the direct way cannot be used), the first upload of a frame waits for
+            // the driver to finish drawing the frame before; the budget is for the uploads, not that wait.
             if (first) (started, first) = (Stopwatch.GetTimestamp(), false);
         }
     }

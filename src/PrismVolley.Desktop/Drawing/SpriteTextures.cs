@@ -23,7 +23,7 @@ internal sealed class SpriteTextures : IDisposable
     private SpritePage? _growing;
     private Task<PreparedTexture?>? _reading;
     private readonly Action<string>? _told;
-    private readonly BandedUpload _late = new();
+    private readonly BandedUpload _late;
     // Pictures whose reading in bands failed once: read whole from then on. Sized so adding to it allocates nothing.
     private readonly List<object> _wholeOnly = new(8);
 
@@ -39,6 +39,7 @@ internal sealed class SpriteTextures : IDisposable
         _pixelsPerUnit = pixelsPerUnit;
         _told = told;
         _upload = new TextureUpload(uploadFallback);
+        _late = new BandedUpload(_upload);
     }
 
     /// <summary>Window pixels per world unit now; 0 until the window says, which puts whole chains on the card.</summary>
