@@ -15,12 +15,15 @@ internal static class X11WindowCheck
     public static bool IsAsking(IntPtr display) => display != IntPtr.Zero && display == _asking;
 
     /// <summary>Whether the window is still there; true when the server cannot be asked.</summary>
-    public static unsafe bool Exists(ulong window)
+    public static bool Exists(ulong window) => Ask(window) ?? true;
+
+    /// <summary>The server's answer, or null when it cannot be asked (no connection, no Xlib).</summary>
+    public static unsafe bool? Ask(ulong window)
     {
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return true;
+            if (display == IntPtr.Zero) return null;
             _asking = display;
             try
             {
@@ -35,7 +38,7 @@ internal static class X11WindowCheck
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            return null;
         }
     }
 

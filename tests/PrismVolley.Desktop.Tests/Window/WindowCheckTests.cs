@@ -15,8 +15,22 @@ public sealed class WindowCheckTests
         // The answer to a gone window comes as an X error: the game's handler takes it instead of Xlib's, which ends the process.
         XErrorTrap.Install();
 
-        Assert.True(X11WindowCheck.Exists(Convert.ToUInt64(Xdotool.RootWindow(), 16)));
-        Assert.False(X11WindowCheck.Exists(0x1fffff));
+        Assert.True(Answer(Convert.ToUInt64(Xdotool.RootWindow(), 16)));
+        Assert.False(Answer(0x1fffff));
         Assert.False(XErrorTrap.WindowGone);
+    }
+
+    /// <summary>
+    /// The server's own answer. A suite full of game windows on one Xvfb can refuse a connection for a moment; the
+    /// game then assumes its window is there and asks again later, so the test asks again too.
+    /// </summary>
+    private static bool Answer(ulong window)
+    {
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            if (X11WindowCheck.Ask(window) is { } answer) return answer;
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException("The X server refused every connection for two seconds");
     }
 }
