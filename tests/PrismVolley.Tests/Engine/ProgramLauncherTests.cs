@@ -9,12 +9,17 @@ public sealed class ProgramLauncherTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>A program that writes its pid and its ignored and blocked signals, then exits.</summary>
+    /// <summary>
+    /// A program that writes its pid and its ignored and blocked signals, then exits. It reads its own status with
+    /// the shell's built-ins before it starts any child: dash blocks every signal while it forks and waits, so a
+    /// grep reading the shell's status could catch that moment instead of the mask the program was given.
+    /// </summary>
     private string Reporter()
     {
         var script = Path.Combine(_folder, "report");
         File.WriteAllText(script, "#!/bin/sh\n" +
-                                  $"{{ echo $$; grep -E '^Sig(Ign|Blk):' /proc/$$/status; }} > '{_folder}/got.tmp'\n" +
+                                  "{ echo $$; while IFS= read -r line; do case \"$line\" in SigIgn:*|SigBlk:*) echo \"$line\";; esac; " +
+                                  $"done < /proc/$$/status; }} > '{_folder}/got.tmp'\n" +
                                   $"mv '{_folder}/got.tmp' '{_folder}/got'\n");
         File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return script;
