@@ -1,6 +1,7 @@
 using PrismVolley.Content.Sound;
 using PrismVolley.Engine.Audio;
 using PrismVolley.Tests.Support;
+using static PrismVolley.Tests.Sound.SampleReading;
 
 namespace PrismVolley.Tests.Sound;
 
@@ -48,14 +49,6 @@ public sealed class MusicKeeperTests
         music.Heard(true);
         music.Playing(track);
         return music;
-    }
-
-    private static short[] ReadAll(IStreamedSamples samples)
-    {
-        var all = new short[samples.Count];
-        using ISampleReader reader = samples.OpenReader();
-        Assert.Equal(all.Length, reader.Read(0, all));
-        return all;
     }
 
     private static void WaitFor(MusicKeeper music, params int[] tracks)

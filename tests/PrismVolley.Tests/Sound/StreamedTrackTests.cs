@@ -1,5 +1,6 @@
 using PrismVolley.Content.Sound;
 using PrismVolley.Engine.Audio;
+using static PrismVolley.Tests.Sound.SampleReading;
 
 namespace PrismVolley.Tests.Sound;
 
@@ -14,14 +15,6 @@ public sealed class StreamedTrackTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private TrackCache Cache() => new(_folder, TrackCache.CodeVersion, SoundLibrary.SampleRate);
-
-    private static short[] ReadAll(IStreamedSamples samples)
-    {
-        var all = new short[samples.Count];
-        using ISampleReader reader = samples.OpenReader();
-        Assert.Equal(all.Length, reader.Read(0, all));
-        return all;
-    }
 
     [Theory]
     [InlineData(5)] // loud enough in places for the limiter to lower it

@@ -1,5 +1,6 @@
 using PrismVolley.Content.Sound;
 using PrismVolley.Engine.Audio;
+using static PrismVolley.Tests.Sound.SampleReading;
 
 namespace PrismVolley.Tests.Sound;
 
@@ -18,14 +19,6 @@ public sealed class TrackCacheTests : IDisposable
         for (int i = 0; i < count; i++) loop[i] = 0.8f * MathF.Sin(i * 0.01f) + (i % 7 == 0 ? 0.3f : 0f);
         loop[5] = 1.7f; // past full scale: held at the ceiling, as the game's own conversion does
         return loop;
-    }
-
-    private static short[] ReadAll(IStreamedSamples samples)
-    {
-        var all = new short[samples.Count];
-        using ISampleReader reader = samples.OpenReader();
-        Assert.Equal(all.Length, reader.Read(0, all));
-        return all;
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using PrismVolley.Content.Sound;
 using PrismVolley.Engine.Audio;
+using static PrismVolley.Tests.Sound.SampleReading;
 
 namespace PrismVolley.Tests.Sound;
 
@@ -10,14 +11,6 @@ public sealed class TrackMakerTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("track-maker-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private static short[] ReadAll(IStreamedSamples samples)
-    {
-        var all = new short[samples.Count];
-        using ISampleReader reader = samples.OpenReader();
-        Assert.Equal(all.Length, reader.Read(0, all));
-        return all;
-    }
 
     private TrackCache Cache() => new(_folder, TrackCache.CodeVersion, SoundLibrary.SampleRate);
 

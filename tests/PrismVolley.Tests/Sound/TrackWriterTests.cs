@@ -1,5 +1,6 @@
 using PrismVolley.Content.Sound;
 using PrismVolley.Engine.Audio;
+using static PrismVolley.Tests.Sound.SampleReading;
 
 namespace PrismVolley.Tests.Sound;
 
@@ -20,14 +21,6 @@ public sealed class TrackWriterTests : IDisposable
         var loop = new float[count];
         for (int i = 0; i < count; i++) loop[i] = 0.7f * MathF.Sin(i * 0.013f) + (i % 11 == 0 ? 0.25f : 0f);
         return loop;
-    }
-
-    private static short[] ReadAll(IStreamedSamples samples)
-    {
-        var all = new short[samples.Count];
-        using ISampleReader reader = samples.OpenReader();
-        Assert.Equal(all.Length, reader.Read(0, all));
-        return all;
     }
 
     [Theory]
